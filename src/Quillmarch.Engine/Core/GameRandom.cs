@@ -1,0 +1,21 @@
+namespace Quillmarch.Engine;
+
+/// <summary>The engine's shared random generator; seeded by the host so runs can be replayed.</summary>
+public static class GameRandom
+{
+    private static System.Random s_random = new();
+
+    public static void InitState(int seed) => s_random = new System.Random(seed);
+
+    /// <summary>Integer in [minInclusive, maxExclusive); answers min when the range is empty.</summary>
+    public static int Range(int minInclusive, int maxExclusive)
+        => maxExclusive <= minInclusive ? minInclusive : s_random.Next(minInclusive, maxExclusive);
+
+    /// <summary>Float in [min, max].</summary>
+    public static float Range(float min, float max) => min + (float)s_random.NextDouble() * (max - min);
+
+    public static float value => (float)s_random.NextDouble();
+
+    /// <summary>The underlying generator, for helpers that draw 64-bit values.</summary>
+    public static System.Random Shared => s_random;
+}

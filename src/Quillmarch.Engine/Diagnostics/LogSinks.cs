@@ -1,0 +1,82 @@
+namespace Quillmarch.Engine;
+
+/// <summary>Writes log lines to standard output (warnings and errors to standard error).</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogType type, string message)
+    {
+        if (type == LogType.Log) Console.Out.WriteLine(message);
+        else Console.Error.WriteLine($"[{type}] {message}");
+    }
+}
+
+/// <summary>Appends time-stamped lines to a file; opens lazily and stays quiet if the file is unwritable.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly object _lock = new();
+    private readonly string _path;
+    private StreamWriter? _writer;
+    private bool _failed;
+
+    public FileLogSink(string path) => _path = path;
+
+    public void Write(LogType type, string message)
+    {
+        lock (_lock)
+        {
+            if (_failed) return;
+            try
+            {
+                if (_writer is null)
+                {
+                    Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
+                    _writer = new StreamWriter(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+                }
+                _writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {type,-9} {message}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _failed = true;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_lock)
+        {
+            _writer?.Dispose();
+            _writer = null;
+        }
+    }
+}
+
+/// <summary>Keeps log lines in memory: for tests and the in-game console.</summary>
+public sealed class CaptureLogSink : ILogSink
+{
+    private readonly object _lock = new();
+    private readonly List<(LogType type, string message)> _lines = new();
+
+    public IReadOnlyList<(LogType type, string message)> Lines
+    {
+        get
+        {
+            lock (_lock) return _lines.ToArray();
+        }
+    }
+
+    public void Write(LogType type, string message)
+    {
+        lock (_lock) _lines.Add((type, message));
+    }
+
+    public bool Contains(string fragment, LogType? type = null)
+    {
+        lock (_lock) return _lines.Exists(l => (type is null || l.type == type) && l.message.Contains(fragment, StringComparison.Ordinal));
+    }
+
+    public void Clear()
+    {
+        lock (_lock) _lines.Clear();
+    }
+}

@@ -1,0 +1,117 @@
+namespace Quillmarch.Engine;
+
+/// <summary>
+/// Owns one world and steps it a frame at a time in a fixed order: time, input, dispatcher, scene
+/// loads, Start, Update, coroutines, tweens, physics contacts, LateUpdate, end-of-frame work, destroy
+/// queue, preference flush. One host runs at a time; creating one resets the engine's static state.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private readonly ExceptionCounter _exceptions = new();
+    private bool _paused;
+    private bool _quit;
+
+    public GameHost(GameHostOptions? options = null)
+    {
+        options ??= new GameHostOptions();
+        Platform = options.Platform ?? new HeadlessPlatform();
+        Audio = options.Audio ?? new SilentAudioBackend();
+        Clock.Current = options.Clock ?? SystemClock.Instance;
+        Time.Reset();
+        MainThreadDispatcher.Reset();
+        SceneManager.Reset();
+        Physics.Reset();
+        TweenRunner.Reset();
+        GameRandom.InitState(options.Seed ?? Environment.TickCount);
+        World = new World();
+        World.Current = World;
+        InputFeed = new InputFeed();
+        Input.multiTouchEnabled = true;
+        Application.isFocused = true;
+        Preferences = options.PreferencesFolder is null ? new PreferenceStore() : new PreferenceStore(options.PreferencesFolder);
+        Debug.AddSink(_exceptions);
+        Current = this;
+    }
+
+    public static GameHost? Current { get; private set; }
+
+    public IPlatform Platform { get; }
+
+    public IAudioBackend Audio { get; }
+
+    public World World { get; }
+
+    public InputFeed InputFeed { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    /// <summary>Exceptions logged since the host started (thrown by components and caught by the engine).</summary>
+    public int ExceptionCount => _exceptions.Count;
+
+    public bool IsPaused => _paused;
+
+    public bool HasQuit => _quit;
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
+    public void Step(float deltaSeconds)
+    {
+        if (_quit) return;
+        Time.Advance(deltaSeconds);
+        World.Now = Time.time;
+        InputFeed.BeginFrame();
+        MainThreadDispatcher.Drain();
+        SceneManager.Process();
+        World.RunStarts();
+        World.RunUpdates();
+        World.Coroutines.Tick();
+        TweenRunner.Update(Time.deltaTime, Time.unscaledDeltaTime);
+        Physics.ProcessContacts();
+        World.RunLateUpdates();
+        World.Coroutines.TickEndOfFrame();
+        World.RunDestroys();
+        Preferences.FlushIfDirty();
+    }
+
+    /// <summary>Steps <paramref name="frames"/> frames of a fixed length.</summary>
+    public void Run(int frames, float deltaSeconds = 1f / 60f)
+    {
+        for (int i = 0; i < frames && !_quit; i++) Step(deltaSeconds);
+    }
+
+    /// <summary>The program lost or regained the foreground (window focus on the desktop).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (_quit || paused == _paused) return;
+        _paused = paused;
+        Application.isFocused = !paused;
+        World.BroadcastPause(paused);
+        Preferences.Flush();
+    }
+
+    /// <summary>Runs the quit path once: OnApplicationQuit everywhere, then a final preference write.</summary>
+    public void Quit()
+    {
+        if (_quit) return;
+        World.BroadcastQuit();
+        Preferences.Flush();
+        _quit = true;
+    }
+
+    public void Dispose()
+    {
+        Debug.RemoveSink(_exceptions);
+        if (Current == this) Current = null;
+    }
+
+    private sealed class ExceptionCounter : ILogSink
+    {
+        private int _count;
+
+        public int Count => Volatile.Read(ref _count);
+
+        public void Write(LogType type, string message)
+        {
+            if (type == LogType.Exception) Interlocked.Increment(ref _count);
+        }
+    }
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Quillmarch.Engine;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}
+
+/// <summary>One finger (or the mouse, as finger 0) this frame. Positions are screen pixels, origin bottom left.</summary>
+public struct Touch
+{
+    public int fingerId;
+    public Vector2 position;
+    public Vector2 deltaPosition;
+    public TouchPhase phase;
+}
