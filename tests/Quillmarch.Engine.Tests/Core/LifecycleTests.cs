@@ -1,0 +1,189 @@
+using Quillmarch.Engine;
+
+namespace Quillmarch.Engine.Tests;
+
+/// <summary>Records every lifecycle call of every instance into one shared journal.</summary>
+public sealed class Recorder : MonoBehaviour
+{
+    public static readonly List<string> Journal = new();
+
+    public string Id { get; set; } = "";
+
+    private void Note(string what) => Journal.Add($"{(Id.Length > 0 ? Id : gameObject.name)}.{what}");
+
+    protected override void Awake() => Note("Awake");
+    protected override void OnEnable() => Note("OnEnable");
+    protected override void Start() => Note("Start");
+    protected override void Update() => Note("Update");
+    protected override void LateUpdate() => Note("LateUpdate");
+    protected override void OnDisable() => Note("OnDisable");
+    protected override void OnDestroy() => Note("OnDestroy");
+    protected internal override void OnApplicationPause(bool paused) => Note($"Pause({paused})");
+    protected internal override void OnApplicationQuit() => Note("Quit");
+}
+
+public class LifecycleTests : HostFixture
+{
+    public LifecycleTests() => Recorder.Journal.Clear();
+
+    [Fact]
+    public void CallbacksRunInEngineOrderAcrossFrames()
+    {
+        var go = new GameObject("a");
+        go.AddComponent<Recorder>();
+        Assert.Equal(["a.Awake", "a.OnEnable"], Recorder.Journal);
+
+        Frame();
+        Frame();
+        Assert.Equal(["a.Awake", "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate", "a.Update", "a.LateUpdate"], Recorder.Journal);
+    }
+
+    [Fact]
+    public void DestroyIsDeferredToTheEndOfTheFrame()
+    {
+        var go = new GameObject("a");
+        go.AddComponent<Recorder>();
+        Frame();
+        Recorder.Journal.Clear();
+
+        Quillmarch.Engine.Object.Destroy(go);
+        Assert.True(go);
+        Assert.Empty(Recorder.Journal);
+
+        Frame();
+        Assert.False(go);
+        Assert.True(go == null);
+        Assert.Equal(["a.Update", "a.LateUpdate", "a.OnDisable", "a.OnDestroy"], Recorder.Journal);
+    }
+
+    [Fact]
+    public void DelayedDestroyWaitsForScaledTime()
+    {
+        var go = new GameObject("a");
+        Quillmarch.Engine.Object.Destroy(go, 0.5f);
+        Frames(20);
+        Assert.True(go);
+        Frames(20);
+        Assert.False(go);
+    }
+
+    [Fact]
+    public void DeactivatingAParentDisablesChildrenAndStopsTheirUpdates()
+    {
+        var parent = new GameObject("p");
+        var child = new GameObject("c");
+        child.transform.SetParent(parent.transform);
+        parent.AddComponent<Recorder>();
+        child.AddComponent<Recorder>();
+        Frame();
+        Recorder.Journal.Clear();
+
+        parent.SetActive(false);
+        Assert.False(child.activeInHierarchy);
+        Assert.True(child.activeSelf);
+        Assert.Equal(["p.OnDisable", "c.OnDisable"], Recorder.Journal);
+
+        Recorder.Journal.Clear();
+        Frame();
+        Assert.Empty(Recorder.Journal);
+
+        parent.SetActive(true);
+        Assert.Equal(["p.OnEnable", "c.OnEnable"], Recorder.Journal);
+    }
+
+    [Fact]
+    public void ComponentOnInactiveObjectAwakesOnFirstActivationAndStartsBeforeItsFirstUpdate()
+    {
+        var go = new GameObject("a");
+        go.SetActive(false);
+        go.AddComponent<Recorder>();
+        Frame();
+        Assert.Empty(Recorder.Journal);
+
+        go.SetActive(true);
+        Frame();
+        Assert.Equal(["a.Awake", "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate"], Recorder.Journal);
+    }
+
+    [Fact]
+    public void DisabledBehaviourSkipsStartUntilEnabled()
+    {
+        var go = new GameObject("a");
+        var r = go.AddComponent<Recorder>();
+        r.enabled = false;
+        Frame();
+        Assert.Equal(["a.Awake", "a.OnEnable", "a.OnDisable"], Recorder.Journal);
+
+        Recorder.Journal.Clear();
+        r.enabled = true;
+        Frame();
+        Assert.Equal(["a.OnEnable", "a.Start", "a.Update", "a.LateUpdate"], Recorder.Journal);
+    }
+
+    [Fact]
+    public void ConstructionScopeHoldsAwakeUntilTheHierarchyIsWired()
+    {
+        var prefab = new Prefab("unit", () =>
+        {
+            var root = new GameObject("root");
+            var r = root.AddComponent<Recorder>();
+            r.Id = "wired";
+            var child = new GameObject("child");
+            child.transform.SetParent(root.transform);
+            child.AddComponent<Recorder>();
+            return root;
+        });
+
+        var instance = Quillmarch.Engine.Object.Instantiate(prefab, new System.Numerics.Vector3(1, 2, 3), System.Numerics.Quaternion.Identity);
+
+        Assert.Equal(["wired.Awake", "wired.OnEnable", "child.Awake", "child.OnEnable"], Recorder.Journal);
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), instance.transform.position);
+    }
+
+    [Fact]
+    public void ExceptionInUpdateIsLoggedAndOtherComponentsKeepRunning()
+    {
+        new GameObject("bad").AddComponent<Thrower>();
+        new GameObject("good").AddComponent<Recorder>();
+        Frames(2);
+
+        Assert.Equal(2, Host.ExceptionCount);
+        Assert.Contains("good.Update", Recorder.Journal);
+        Assert.True(Log.Contains("boom", LogType.Exception));
+    }
+
+    [Fact]
+    public void PauseAndQuitReachActiveBehavioursOnly()
+    {
+        new GameObject("on").AddComponent<Recorder>();
+        var off = new GameObject("off");
+        off.AddComponent<Recorder>();
+        off.SetActive(false);
+        Recorder.Journal.Clear();
+
+        Host.SetPaused(true);
+        Host.SetPaused(true);
+        Host.SetPaused(false);
+        Host.Quit();
+        Host.Quit();
+
+        Assert.Equal(["on.Pause(True)", "on.Pause(False)", "on.Quit"], Recorder.Journal);
+    }
+
+    [Fact]
+    public void DestroyedComponentIsGoneFromLookupsAtFrameEnd()
+    {
+        var go = new GameObject("a");
+        var r = go.AddComponent<Recorder>();
+        Quillmarch.Engine.Object.Destroy(r);
+        Assert.NotNull(go.GetComponent<Recorder>());
+        Frame();
+        Assert.Null(go.GetComponent<Recorder>());
+        Assert.True(go);
+    }
+
+    private sealed class Thrower : MonoBehaviour
+    {
+        protected override void Update() => throw new InvalidOperationException("boom");
+    }
+}

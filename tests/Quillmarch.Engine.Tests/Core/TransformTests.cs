@@ -1,0 +1,111 @@
+using System.Numerics;
+using Quillmarch.Engine;
+
+namespace Quillmarch.Engine.Tests;
+
+public class TransformTests : HostFixture
+{
+    private static void Near(Vector3 expected, Vector3 actual, float eps = 1e-4f)
+        => Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void ChildWorldValuesComposeParentScaleRotationAndPosition()
+    {
+        var parent = new GameObject("p").transform;
+        parent.position = new Vector3(10, 0, 0);
+        parent.rotation = VectorMath.Euler(0, 90, 0);
+        parent.localScale = new Vector3(2, 2, 2);
+        var child = new GameObject("c").transform;
+        child.SetParent(parent, false);
+        child.localPosition = new Vector3(0, 0, 1);
+
+        // Forward of a parent turned 90° about Y is +X; scale 2 doubles the offset.
+        Near(new Vector3(12, 0, 0), child.position);
+        Near(VectorMath.Right, child.forward);
+        Near(new Vector3(0, 0, 1), parent.InverseTransformPoint(child.position));
+        Near(new Vector3(0, 0, 0.5f), child.InverseTransformPoint(child.position + child.forward));
+    }
+
+    [Fact]
+    public void MovingTheParentMovesCachedChildPositions()
+    {
+        var parent = new GameObject("p").transform;
+        var child = new GameObject("c").transform;
+        child.SetParent(parent);
+        child.localPosition = new Vector3(1, 0, 0);
+        _ = child.position;
+        parent.position = new Vector3(0, 5, 0);
+        Near(new Vector3(1, 5, 0), child.position);
+    }
+
+    [Fact]
+    public void SetParentKeepsWorldPoseWhenAsked()
+    {
+        var parent = new GameObject("p").transform;
+        parent.position = new Vector3(3, 0, 0);
+        parent.rotation = VectorMath.Euler(0, 45, 0);
+        var child = new GameObject("c").transform;
+        child.position = new Vector3(1, 1, 1);
+
+        child.SetParent(parent, worldPositionStays: true);
+        Near(new Vector3(1, 1, 1), child.position);
+
+        child.SetParent(null, worldPositionStays: true);
+        Near(new Vector3(1, 1, 1), child.position);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 5, 0, 0, 1)]
+    [InlineData(5, 0, 0, 1, 0, 0)]
+    [InlineData(-3, 0, -3, -0.7071068f, 0, -0.7071068f)]
+    [InlineData(0, 4, 4, 0, 0.7071068f, 0.7071068f)]
+    public void LookAtPointsForwardAtTheTarget(float x, float y, float z, float fx, float fy, float fz)
+    {
+        var t = new GameObject("t").transform;
+        t.LookAt(new Vector3(x, y, z));
+        Near(new Vector3(fx, fy, fz), t.forward);
+    }
+
+    [Fact]
+    public void EulerRoundTrips()
+    {
+        var q = VectorMath.Euler(30, 120, 10);
+        var e = VectorMath.ToEuler(q);
+        var back = VectorMath.Euler(e);
+        Assert.True(VectorMath.Angle(q, back) < 0.01f);
+    }
+
+    [Fact]
+    public void ParentingUnderOwnDescendantIsRefused()
+    {
+        var a = new GameObject("a").transform;
+        var b = new GameObject("b").transform;
+        b.SetParent(a);
+        Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
+    }
+
+    [Fact]
+    public void FindWalksSlashSeparatedPaths()
+    {
+        var root = new GameObject("root").transform;
+        var arm = new GameObject("Arm").transform;
+        var hand = new GameObject("Hand").transform;
+        arm.SetParent(root);
+        hand.SetParent(arm);
+        Assert.Same(hand, root.Find("Arm/Hand"));
+        Assert.Null(root.Find("Arm/Foot"));
+    }
+
+    [Fact]
+    public void SiblingIndexReorders()
+    {
+        var root = new GameObject("root").transform;
+        var a = new GameObject("a").transform;
+        var b = new GameObject("b").transform;
+        a.SetParent(root);
+        b.SetParent(root);
+        b.SetAsFirstSibling();
+        Assert.Same(b, root.GetChild(0));
+        Assert.Equal(1, a.GetSiblingIndex());
+    }
+}

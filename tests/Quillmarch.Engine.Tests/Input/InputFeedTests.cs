@@ -1,0 +1,75 @@
+using System.Numerics;
+using Quillmarch.Engine;
+
+namespace Quillmarch.Engine.Tests;
+
+public class InputFeedTests : HostFixture
+{
+    private TouchPhase? Phase0() => Input.touchCount > 0 ? Input.GetTouch(0).phase : null;
+
+    [Fact]
+    public void PressMoveHoldReleaseGivesEachPhaseOnce()
+    {
+        var feed = Host.InputFeed;
+        feed.PointerDown(0, new Vector2(10, 10));
+        Frame();
+        Assert.Equal(TouchPhase.Began, Phase0());
+        Assert.True(Input.GetMouseButtonDown(0));
+
+        feed.PointerMove(0, new Vector2(15, 10));
+        Frame();
+        Assert.Equal(TouchPhase.Moved, Phase0());
+        Assert.Equal(new Vector2(5, 0), Input.GetTouch(0).deltaPosition);
+
+        Frame();
+        Assert.Equal(TouchPhase.Stationary, Phase0());
+        Assert.True(Input.GetMouseButton(0));
+
+        feed.PointerUp(0, new Vector2(15, 10));
+        Frame();
+        Assert.Equal(TouchPhase.Ended, Phase0());
+        Assert.True(Input.GetMouseButtonUp(0));
+
+        Frame();
+        Assert.Null(Phase0());
+    }
+
+    [Fact]
+    public void TapInsideOneFrameStillShowsBeganThenEnded()
+    {
+        Host.InputFeed.PointerDown(0, new Vector2(1, 1));
+        Host.InputFeed.PointerUp(0, new Vector2(1, 1));
+        Frame();
+        Assert.Equal(TouchPhase.Began, Phase0());
+        Frame();
+        Assert.Equal(TouchPhase.Ended, Phase0());
+    }
+
+    [Fact]
+    public void SecondFingerIsSeparateAndHiddenWithoutMultiTouch()
+    {
+        Host.InputFeed.PointerDown(0, new Vector2(1, 1));
+        Host.InputFeed.PointerDown(1, new Vector2(9, 9));
+        Frame();
+        Assert.Equal(2, Input.touchCount);
+        Input.multiTouchEnabled = false;
+        Assert.Equal(1, Input.touchCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Input.GetTouch(1));
+    }
+
+    [Fact]
+    public void KeysReportDownAndUpForOneFrame()
+    {
+        Host.InputFeed.KeyDown(KeyCode.F11);
+        Frame();
+        Assert.True(Input.GetKeyDown(KeyCode.F11));
+        Assert.True(Input.GetKey(KeyCode.F11));
+        Frame();
+        Assert.False(Input.GetKeyDown(KeyCode.F11));
+        Assert.True(Input.GetKey(KeyCode.F11));
+        Host.InputFeed.KeyUp(KeyCode.F11);
+        Frame();
+        Assert.True(Input.GetKeyUp(KeyCode.F11));
+        Assert.False(Input.GetKey(KeyCode.F11));
+    }
+}

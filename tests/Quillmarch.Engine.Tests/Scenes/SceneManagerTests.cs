@@ -1,0 +1,112 @@
+using Quillmarch.Engine;
+
+namespace Quillmarch.Engine.Tests;
+
+public class SceneManagerTests : HostFixture
+{
+    public SceneManagerTests()
+    {
+        SceneManager.Register("A", () => new GameObject("inA"));
+        SceneManager.Register("B", () => new GameObject("inB"));
+    }
+
+    [Fact]
+    public void HeldBackLoadStopsAtNinetyPercentUntilAllowed()
+    {
+        var op = SceneManager.LoadSceneAsync("A")!;
+        op.allowSceneActivation = false;
+        Frames(10);
+        Assert.Equal(0.9f, op.progress, 3);
+        Assert.False(op.isDone);
+        Assert.Null(GameObject.Find("inA"));
+
+        op.allowSceneActivation = true;
+        Frame();
+        Assert.True(op.isDone);
+        Assert.Equal(1f, op.progress);
+        Assert.NotNull(GameObject.Find("inA"));
+        Assert.Equal("A", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void SingleLoadReplacesScenesButKeepsPersistentObjects()
+    {
+        var keeper = new GameObject("keeper");
+        Quillmarch.Engine.Object.DontDestroyOnLoad(keeper);
+        var loaded = new List<string>();
+        SceneManager.sceneLoaded += (s, _) => loaded.Add(s.name);
+
+        SceneManager.LoadSceneAsync("A");
+        Frames(5);
+        var inA = GameObject.Find("inA");
+        SceneManager.LoadSceneAsync("B");
+        Frames(5);
+
+        Assert.False(inA);
+        Assert.True(keeper);
+        Assert.NotNull(GameObject.Find("inB"));
+        Assert.Equal(["A", "B"], loaded);
+    }
+
+    [Fact]
+    public void AdditiveLoadKeepsTheActiveScene()
+    {
+        SceneManager.LoadSceneAsync("A");
+        Frames(5);
+        SceneManager.LoadSceneAsync("B", LoadSceneMode.Additive);
+        Frames(5);
+        Assert.Equal("A", SceneManager.GetActiveScene().name);
+        Assert.NotNull(GameObject.Find("inA"));
+        Assert.NotNull(GameObject.Find("inB"));
+        Assert.Equal("B", GameObject.Find("inB")!.scene!.name);
+    }
+
+    [Fact]
+    public void LoadsActivateInRequestOrderBehindAHeldBackOne()
+    {
+        var first = SceneManager.LoadSceneAsync("A", LoadSceneMode.Additive)!;
+        first.allowSceneActivation = false;
+        var second = SceneManager.LoadSceneAsync("B", LoadSceneMode.Additive)!;
+        Frames(10);
+        Assert.False(second.isDone);
+        first.allowSceneActivation = true;
+        Frame();
+        Assert.True(first.isDone);
+        Assert.True(second.isDone);
+    }
+
+    [Fact]
+    public void UnknownSceneIsAnErrorLineNotAThrow()
+    {
+        Assert.Null(SceneManager.LoadSceneAsync("Nope"));
+        Assert.True(Log.Contains("Nope", LogType.Error));
+    }
+
+    [Fact]
+    public void ObjectsMadeInAwakeOfASceneBelongToIt()
+    {
+        SceneManager.Register("C", () => new GameObject("spawner").AddComponent<Spawner>());
+        SceneManager.LoadSceneAsync("C");
+        Frames(5);
+        Assert.Equal("C", GameObject.Find("spawned")!.scene!.name);
+    }
+
+    [Fact]
+    public void UnloadDestroysTheSceneObjects()
+    {
+        SceneManager.LoadSceneAsync("A");
+        Frames(5);
+        SceneManager.LoadSceneAsync("B", LoadSceneMode.Additive);
+        Frames(5);
+        var inB = GameObject.Find("inB")!;
+        SceneManager.UnloadSceneAsync(inB.scene!);
+        Frame();
+        Assert.False(inB);
+        Assert.Null(SceneManager.GetSceneByName("B"));
+    }
+
+    private sealed class Spawner : MonoBehaviour
+    {
+        protected override void Awake() => _ = new GameObject("spawned");
+    }
+}

@@ -1,0 +1,100 @@
+using Quillmarch.Engine;
+
+namespace Quillmarch.Engine.Tests;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("qm-prefs-").FullName;
+    private readonly CaptureLogSink _log = new();
+
+    public PreferenceStoreTests() => Debug.AddSink(_log);
+
+    public void Dispose()
+    {
+        Debug.RemoveSink(_log);
+        if (OperatingSystem.IsLinux()) File.SetUnixFileMode(_dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        Directory.Delete(_dir, true);
+    }
+
+    [Fact]
+    public void ValuesSurviveAReloadAsTextWithTypedReads()
+    {
+        var store = new PreferenceStore(_dir);
+        store.SetString("UserData", "{\"CurrentLevel\":3}");
+        store.SetInt("n", 42);
+        store.SetFloat("f", 0.25f);
+        store.Flush();
+
+        var again = new PreferenceStore(_dir);
+        Assert.Equal("{\"CurrentLevel\":3}", again.GetString("UserData"));
+        Assert.Equal(42, again.GetInt("n"));
+        Assert.Equal(0.25f, again.GetFloat("f"));
+        Assert.Equal(7, again.GetInt("UserData", 7));
+        Assert.False(File.Exists(Path.Combine(_dir, "prefs.json.tmp")));
+    }
+
+    [Fact]
+    public void DamagedFileIsKeptAsideAndTheStoreStartsEmpty()
+    {
+        File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{ not json");
+        var store = new PreferenceStore(_dir);
+
+        Assert.Empty(store.Keys);
+        var copy = Assert.Single(Directory.GetFiles(_dir, "prefs.damaged-*.json"));
+        Assert.Equal("{ not json", File.ReadAllText(copy));
+        Assert.True(_log.Contains("damaged", LogType.Error));
+
+        store.SetString("k", "v");
+        store.Flush();
+        Assert.Equal("v", new PreferenceStore(_dir).GetString("k"));
+    }
+
+    [Fact]
+    public void UnwritableFolderLeavesAWorkingInMemoryStore()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.UserName == "root") return; // root ignores permissions
+        File.SetUnixFileMode(_dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        var store = new PreferenceStore(_dir);
+        store.SetString("k", "v");
+        store.Flush();
+        Assert.True(store.InMemoryOnly);
+        Assert.Equal("v", store.GetString("k"));
+        Assert.Single(_log.Lines, l => l.type == LogType.Error);
+    }
+
+    [Fact]
+    public void FolderThatIsAFileLeavesAWorkingInMemoryStore()
+    {
+        var blocker = Path.Combine(_dir, "blocked");
+        File.WriteAllText(blocker, "");
+        var store = new PreferenceStore(Path.Combine(blocker, "sub"));
+        store.SetString("k", "v");
+        store.Flush();
+        store.SetString("k", "w");
+        store.Flush();
+        Assert.True(store.InMemoryOnly);
+        Assert.Equal("w", store.GetString("k"));
+        Assert.Single(_log.Lines, l => l.type == LogType.Error);
+    }
+
+    [Fact]
+    public void HostWritesAtTheEndOfAFrameThatChangedAValue()
+    {
+        using var host = new GameHost(new GameHostOptions { PreferencesFolder = _dir });
+        var path = Path.Combine(_dir, "prefs.json");
+        host.Step(1f / 60f);
+        Assert.False(File.Exists(path));
+
+        PlayerPrefs.SetString("SettingData", "{}");
+        host.Step(1f / 60f);
+        Assert.Contains("SettingData", File.ReadAllText(path));
+
+        var stamp = File.GetLastWriteTimeUtc(path);
+        File.Delete(path);
+        host.Step(1f / 60f);
+        Assert.False(File.Exists(path));
+        host.Quit();
+        Assert.True(File.Exists(path));
+        Assert.True(stamp > DateTime.MinValue);
+    }
+}

@@ -1,0 +1,55 @@
+using Quillmarch.Engine;
+
+namespace Quillmarch.Engine.Tests;
+
+public class TimeAndDispatcherTests : HostFixture
+{
+    [Fact]
+    public void DeltaIsClampedAndScaledWhileRealtimeIsNot()
+    {
+        Time.timeScale = 2f;
+        Frame(1f);
+        Assert.Equal(1f / 3f, Time.unscaledDeltaTime, 5);
+        Assert.Equal(2f / 3f, Time.deltaTime, 5);
+        Assert.Equal(1f, Time.realtimeSinceStartup, 5);
+        Assert.Equal(1, Time.frameCount);
+
+        Time.timeScale = -1f;
+        Assert.Equal(0f, Time.timeScale);
+    }
+
+    [Fact]
+    public void WorkPostedFromAnotherThreadRunsOnTheNextFrame()
+    {
+        int ranOn = -1;
+        var t = new Thread(() => MainThreadDispatcher.Post(() => ranOn = Environment.CurrentManagedThreadId));
+        t.Start();
+        t.Join();
+        Assert.Equal(-1, ranOn);
+        Frame();
+        Assert.Equal(Environment.CurrentManagedThreadId, ranOn);
+    }
+
+    [Fact]
+    public void PostedWorkThatPostsAgainWaitsAFrameAndFailuresAreLogged()
+    {
+        int count = 0;
+        MainThreadDispatcher.Post(() => throw new InvalidOperationException("posted failure"));
+        MainThreadDispatcher.Post(() => MainThreadDispatcher.Post(() => count++));
+        Frame();
+        Assert.Equal(0, count);
+        Assert.True(Log.Contains("posted failure", LogType.Exception));
+        Frame();
+        Assert.Equal(1, count);
+    }
+
+    [Fact]
+    public void FakeClockDrivesWallTime()
+    {
+        var clock = new FakeClock(new DateTime(2026, 1, 1, 23, 0, 0, DateTimeKind.Utc), TimeSpan.FromHours(2));
+        Clock.Current = clock;
+        Assert.Equal(new DateTime(2026, 1, 2, 1, 0, 0), Clock.Now);
+        clock.Advance(TimeSpan.FromDays(3));
+        Assert.Equal(new DateTime(2026, 1, 4, 23, 0, 0), Clock.UtcNow);
+    }
+}
