@@ -4,11 +4,11 @@ namespace Quillmarch.Engine.AI;
 /// Ticks every unfinished child each tick. Fails as soon as one child fails (interrupting the others);
 /// succeeds once all have succeeded.
 /// </summary>
-public sealed class Parallel : CompositeTask
+public sealed class ParallelTask : CompositeTask
 {
     private TaskStatus[] _results = Array.Empty<TaskStatus>();
 
-    public Parallel(params BTTask[] children) : base(children) { }
+    public ParallelTask(params BTTask[] children) : base(children) { }
 
     public override void OnStart()
     {
