@@ -20,6 +20,7 @@ public sealed class Animator : Behaviour
     private float _fadeDuration;
     private float _fadeElapsed;
     private bool _warnedNoController;
+    private bool _clipsBound;
 
     /// <summary>Playback rate of every state; 0 freezes the pose.</summary>
     public float speed = 1f;
@@ -90,6 +91,7 @@ public sealed class Animator : Behaviour
         _targets.Clear();
         _targetsByPath.Clear();
         _values.Bind(_controller);
+        _clipsBound = false;
         _previous = null;
         _current = _controller?.DefaultState;
         _currentTime = 0f;
@@ -109,9 +111,24 @@ public sealed class Animator : Behaviour
         if (_controller is null) return;
         _current ??= _controller.DefaultState;
         if (_current is null) return;
+        if (!_clipsBound) BindClips();
         Advance(Time.deltaTime * speed);
         CheckTransitions();
         EvaluatePose();
+    }
+
+    /// <summary>
+    /// Finds every part the controller's clips pose on the first animated frame, once the model is built:
+    /// rest poses are captured together and no lookup is left for the first strike or fall mid-fight.
+    /// </summary>
+    private void BindClips()
+    {
+        _clipsBound = true;
+        var states = _controller!.States;
+        for (int i = 0; i < states.Count; i++)
+        {
+            if (states[i].Pose is PoseClip clip) clip.Bind(this);
+        }
     }
 
     private void Advance(float seconds)
@@ -203,7 +220,7 @@ public sealed class Animator : Behaviour
         return state;
     }
 
-    private PoseTarget? Target(string path)
+    internal PoseTarget? Target(string path)
     {
         if (_targetsByPath.TryGetValue(path, out var target)) return target;
         var found = transform.Find(path);

@@ -45,6 +45,12 @@ public sealed class PoseClip : IPoseDriver
         return this;
     }
 
+    /// <summary>Resolves every part this clip poses on <paramref name="animator"/>'s model.</summary>
+    internal void Bind(Animator animator)
+    {
+        for (int i = 0; i < _channels.Count; i++) animator.Target(_channels[i].Path);
+    }
+
     public void Evaluate(Animator animator, string stateName, float normalizedTime, float weight)
     {
         for (int i = 0; i < _channels.Count; i++)

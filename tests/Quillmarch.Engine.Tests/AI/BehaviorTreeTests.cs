@@ -147,7 +147,7 @@ public sealed class BehaviorTreeTests : TreeFixture
 
         Frames(3);
 
-        Assert.Equal(0, after.Updates);
+        Assert.Equal((0, 0), (after.Starts, after.Updates));
         Assert.Equal(TaskStatus.Inactive, tree.ExecutionStatus);
         Assert.False(tree.RootTask!.IsRunning);
         Assert.Equal(0, Host.ExceptionCount);
