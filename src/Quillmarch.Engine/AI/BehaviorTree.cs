@@ -39,7 +39,10 @@ public sealed class BehaviorTree : MonoBehaviour
     /// <summary>Raised when the tree completes or is stopped (not when paused).</summary>
     public event Action<BehaviorTree>? OnBehaviorEnd;
 
-    /// <summary>The tree asset; assigning one builds a fresh instance of it (variables at their defaults).</summary>
+    /// <summary>
+    /// The tree asset; assigning one ends the current instance and builds a fresh one (variables at their
+    /// defaults, no event handlers), started at once when the component is enabled and starts on enable.
+    /// </summary>
     public BehaviorTreeAsset? ExternalBehavior
     {
         get => _asset;
@@ -129,6 +132,7 @@ public sealed class BehaviorTree : MonoBehaviour
     /// <summary>Delivers a named event with an argument; argument-less handlers of that name hear it too.</summary>
     public void SendEvent<T>(string eventName, T argument) => _events.Send(eventName, argument);
 
+    /// <summary>Listens for a named event; handlers belong to the current instance and go with it.</summary>
     public void RegisterEvent(string eventName, Action handler) => _events.Register(eventName, handler);
 
     public void RegisterEvent<T>(string eventName, Action<T> handler) => _events.Register(eventName, handler);
