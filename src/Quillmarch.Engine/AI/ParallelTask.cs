@@ -1,0 +1,42 @@
+namespace Quillmarch.Engine.AI;
+
+/// <summary>
+/// Ticks every unfinished child each tick. Fails as soon as one child fails (interrupting the others);
+/// succeeds once all have succeeded.
+/// </summary>
+public sealed class ParallelTask : CompositeTask
+{
+    private TaskStatus[] _results = Array.Empty<TaskStatus>();
+
+    public ParallelTask(params BTTask[] children) : base(children) { }
+
+    public override void OnStart()
+    {
+        if (_results.Length != ChildCount) _results = new TaskStatus[ChildCount];
+        Array.Fill(_results, TaskStatus.Inactive);
+    }
+
+    public override TaskStatus OnUpdate()
+    {
+        bool allDone = true;
+        for (int i = 0; i < ChildCount; i++)
+        {
+            if (_results[i] == TaskStatus.Success) continue;
+            var status = TickChild(i);
+            _results[i] = status;
+            if (status == TaskStatus.Failure)
+            {
+                AbortOthers();
+                return TaskStatus.Failure;
+            }
+            if (status == TaskStatus.Running) allDone = false;
+            if (StopRequested) return TaskStatus.Running;
+        }
+        return allDone ? TaskStatus.Success : TaskStatus.Running;
+    }
+
+    private void AbortOthers()
+    {
+        for (int i = 0; i < ChildCount; i++) AbortChild(i);
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+
+namespace Quillmarch.Engine.Tests;
+
+public sealed class PoseClipTests : HostFixture
+{
+    private static readonly Vector3 BodyRest = new(0f, 1f, 0f);
+    private static readonly Vector3 HeadScale = new(2f, 2f, 2f);
+
+    private readonly GameObject _unit = new("Unit");
+    private readonly Transform _body;
+    private readonly Transform _arm;
+    private readonly Transform _head;
+
+    public PoseClipTests()
+    {
+        _body = Child(_unit.transform, "Body", BodyRest);
+        _arm = Child(_body, "Arm", new Vector3(0.5f, 0f, 0f));
+        _head = Child(_body, "Head", new Vector3(0f, 0.6f, 0f));
+        _head.localScale = HeadScale;
+    }
+
+    private static Transform Child(Transform parent, string name, Vector3 localPosition)
+    {
+        var t = new GameObject(name).transform;
+        t.SetParent(parent, false);
+        t.localPosition = localPosition;
+        return t;
+    }
+
+    private Animator Animate(AnimatorController controller)
+    {
+        var animator = _unit.AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller;
+        return animator;
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+        => Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+
+    private static void AssertNear(Quaternion expected, Quaternion actual)
+        => Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 0.9999f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void A_clip_offsets_named_parts_from_their_rest_pose_by_time()
+    {
+        var clip = new PoseClip()
+            .Position("Body", t => new Vector3(0f, t, 0f))
+            .Euler("Body/Arm", t => new Vector3(90f * t, 0f, 0f))
+            .Scale("Body/Head", t => new Vector3(1f + t, 1f, 1f));
+        var controller = new AnimatorController("Walk");
+        controller.AddState("Walk", 1f, loop: true, clip);
+        var animator = Animate(controller);
+
+        Frames(30);
+
+        AssertNear(BodyRest + new Vector3(0f, 0.5f, 0f), _body.localPosition);
+        AssertNear(VectorMath.Euler(45f, 0f, 0f), _arm.localRotation);
+        AssertNear(new Vector3(3f, 2f, 2f), _head.localScale);
+
+        animator.Rebind();
+        AssertNear(BodyRest, _body.localPosition);
+        AssertNear(HeadScale, _head.localScale);
+    }
+
+    [Fact]
+    public void A_cross_fade_blends_the_clips_and_parts_the_new_state_leaves_alone_return_to_rest()
+    {
+        var raised = new PoseClip()
+            .Position("Body", _ => new Vector3(0f, 2f, 0f))
+            .Euler("Body/Arm", _ => new Vector3(0f, 90f, 0f));
+        var lowered = new PoseClip().Position("Body", _ => Vector3.Zero);
+        var controller = new AnimatorController("Strike");
+        controller.AddState("Raised", 1f, true, raised);
+        controller.AddState("Lowered", 1f, true, lowered);
+        var animator = Animate(controller);
+        Frame();
+        AssertNear(BodyRest + new Vector3(0f, 2f, 0f), _body.localPosition);
+
+        animator.CrossFade("Lowered", 0.5f);
+        Frames(15);
+        AssertNear(BodyRest + new Vector3(0f, 1f, 0f), _body.localPosition);
+        AssertNear(VectorMath.Euler(0f, 45f, 0f), _arm.localRotation);
+
+        Frames(20);
+        AssertNear(BodyRest, _body.localPosition);
+        AssertNear(Quaternion.Identity, _arm.localRotation);
+    }
+
+    [Fact]
+    public void Rotations_blend_the_short_way_round()
+    {
+        var controller = new AnimatorController("Turn");
+        controller.AddState("Left", 1f, true, new PoseClip().Euler("Body", _ => new Vector3(0f, 170f, 0f)));
+        controller.AddState("Right", 1f, true, new PoseClip().Euler("Body", _ => new Vector3(0f, -170f, 0f)));
+        var animator = Animate(controller);
+        Frame();
+
+        animator.CrossFade("Right", 0.5f);
+        Frames(15);
+
+        AssertNear(VectorMath.Euler(0f, 180f, 0f), _body.localRotation);
+    }
+
+    [Fact]
+    public void A_missing_part_warns_once_and_the_rest_still_moves()
+    {
+        var clip = new PoseClip()
+            .Position("Tail", _ => Vector3.One)
+            .Position("Body", _ => new Vector3(0f, 1f, 0f));
+        var controller = new AnimatorController("Wag");
+        controller.AddState("Wag", 1f, true, clip);
+        Animate(controller);
+
+        Frames(5);
+
+        int warnings = 0;
+        foreach (var (type, message) in Log.Lines)
+        {
+            if (type == LogType.Warning && message.Contains("'Tail'", StringComparison.Ordinal)) warnings++;
+        }
+        Assert.Equal(1, warnings);
+        AssertNear(BodyRest + Vector3.UnitY, _body.localPosition);
+    }
+
+    [Fact]
+    public void Animating_many_models_allocates_nothing_after_warm_up()
+    {
+        var controller = new AnimatorController("Fighter").AddBool("Moving").AddTrigger("Attacking");
+        var idle = controller.AddState("Idle", 1f, true, new PoseClip().Position("Body", t => new Vector3(0f, 0.05f * MathF.Sin(t * 2f * MathF.PI), 0f)));
+        var walk = controller.AddState("Walk", 0.5f, true, new PoseClip().Euler("Body/Arm", t => new Vector3(30f * MathF.Sin(t * 2f * MathF.PI), 0f, 0f)));
+        var strike = controller.AddState("Strike", 0.3f, false, new PoseClip().Scale("Body/Head", t => new Vector3(1f + t, 1f, 1f)));
+        idle.AddTransition(walk).WhenBool("Moving", true);
+        walk.AddTransition(idle).WhenBool("Moving", false);
+        controller.AddAnyStateTransition(strike).WhenTrigger("Attacking");
+        strike.AddTransition(idle).AfterExitTime();
+        var animators = new Animator[30];
+        for (int i = 0; i < animators.Length; i++)
+        {
+            var unit = new GameObject("Unit");
+            Child(Child(unit.transform, "Body", BodyRest), "Arm", Vector3.UnitX);
+            Child(unit.transform.Find("Body")!, "Head", Vector3.UnitY);
+            animators[i] = unit.AddComponent<Animator>();
+            animators[i].runtimeAnimatorController = controller;
+        }
+        Frames(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < 300; f++)
+        {
+            var animator = animators[f % animators.Length];
+            if (f % 3 == 0) animator.SetTrigger("Attacking");
+            else animator.SetBool("Moving", f % 2 == 0);
+            Frame();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}
