@@ -8,6 +8,7 @@ namespace Quillmarch.Engine;
 /// <see cref="duration"/> seconds (again and again when <see cref="loop"/>) at <see cref="rateOverTime"/>
 /// plus <see cref="bursts"/>. Once stopped and empty, the system raises <see cref="onStopped"/> once and
 /// applies <see cref="stopAction"/>. Enabling the object replays it when <see cref="playOnAwake"/>.
+/// The backend draws each particle in its colour times the renderer's material colour and texture.
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {

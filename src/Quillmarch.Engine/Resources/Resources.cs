@@ -61,7 +61,9 @@ public static class Resources
             var paths = new List<string>();
             foreach (var (key, entry) in s_entries)
             {
-                if (key.StartsWith(prefix, StringComparison.OrdinalIgnoreCase) && typeof(T).IsAssignableFrom(entry.Type)) paths.Add(key);
+                // A made asset is judged by what it is; a factory not yet run by what it promises.
+                var type = entry.Asset?.GetType() ?? entry.Type;
+                if (key.StartsWith(prefix, StringComparison.OrdinalIgnoreCase) && typeof(T).IsAssignableFrom(type)) paths.Add(key);
             }
             paths.Sort(StringComparer.OrdinalIgnoreCase);
             var result = new List<T>(paths.Count);

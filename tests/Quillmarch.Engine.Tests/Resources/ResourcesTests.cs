@@ -93,9 +93,10 @@ public class ResourcesTests : HostFixture
         Resources.Register(P("Sprites/Deep/c"), new TextAsset("c"));
         Resources.Register(P("Sprites/tex"), new Texture2D(1, 1));
         Resources.Register(P("SpritesElse/d"), new TextAsset("d"));
+        Resources.Register<object>(P("Sprites/e"), new TextAsset("e"));
 
         var texts = Resources.LoadAll<TextAsset>(P("Sprites"));
-        Assert.Equal(["a", "b", "c"], Array.ConvertAll(texts, t => t.text));
+        Assert.Equal(["a", "b", "c", "e"], Array.ConvertAll(texts, t => t.text));
         Assert.Single(Resources.LoadAll<Texture2D>(P("Sprites/")));
         Assert.Empty(Resources.LoadAll<TextAsset>(P("None")));
     }
