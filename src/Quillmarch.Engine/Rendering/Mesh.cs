@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Quillmarch.Engine;
+
+/// <summary>
+/// Triangle geometry, fixed once built. Triangles wind counter-clockwise as seen from outside the
+/// surface in our left-handed world (+X right, +Y up, +Z forward); through <see cref="Camera"/>'s
+/// matrices front faces are therefore counter-clockwise in window space. Numerically the outward
+/// face normal of a triangle (a, b, c) is <c>Vector3.Cross(c - a, b - a)</c>.
+/// The backend uploads a mesh once and keys its copy by reference.
+/// </summary>
+public sealed class Mesh
+{
+    private readonly Vector3[] _vertices;
+    private readonly Vector3[] _normals;
+    private readonly Vector2[] _uv;
+    private readonly int[] _triangles;
+
+    /// <summary>Takes ownership of the arrays; callers must not change them afterwards.</summary>
+    public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uv, int[] triangles)
+    {
+        ArgumentNullException.ThrowIfNull(vertices);
+        ArgumentNullException.ThrowIfNull(normals);
+        ArgumentNullException.ThrowIfNull(uv);
+        ArgumentNullException.ThrowIfNull(triangles);
+        if (normals.Length != vertices.Length || uv.Length != vertices.Length)
+            throw new ArgumentException($"Mesh '{name}': normals and uv must match the {vertices.Length} vertices");
+        if (triangles.Length % 3 != 0) throw new ArgumentException($"Mesh '{name}': index count {triangles.Length} is not a multiple of 3");
+        for (int i = 0; i < triangles.Length; i++)
+        {
+            if ((uint)triangles[i] >= (uint)vertices.Length)
+                throw new ArgumentException($"Mesh '{name}': index {triangles[i]} is out of range");
+        }
+        this.name = name;
+        _vertices = vertices;
+        _normals = normals;
+        _uv = uv;
+        _triangles = triangles;
+        bounds = ComputeBounds(vertices);
+    }
+
+    public string name { get; }
+
+    public ReadOnlySpan<Vector3> vertices => _vertices;
+
+    /// <summary>Unit normals, one per vertex.</summary>
+    public ReadOnlySpan<Vector3> normals => _normals;
+
+    public ReadOnlySpan<Vector2> uv => _uv;
+
+    /// <summary>Vertex indices, three per triangle.</summary>
+    public ReadOnlySpan<int> triangles => _triangles;
+
+    public int vertexCount => _vertices.Length;
+
+    public int triangleCount => _triangles.Length / 3;
+
+    /// <summary>Local-space box around all vertices.</summary>
+    public Bounds bounds { get; }
+
+    public override string ToString() => name;
+
+    private static Bounds ComputeBounds(Vector3[] vertices)
+    {
+        if (vertices.Length == 0) return default;
+        var lo = vertices[0];
+        var hi = vertices[0];
+        for (int i = 1; i < vertices.Length; i++)
+        {
+            lo = Vector3.Min(lo, vertices[i]);
+            hi = Vector3.Max(hi, vertices[i]);
+        }
+        return Bounds.FromMinMax(lo, hi);
+    }
+}
