@@ -22,12 +22,14 @@ public readonly struct Bounds
 
     public Vector3 max => center + extents;
 
+    /// <summary>True for points inside or on the surface.</summary>
     public bool Contains(Vector3 point)
     {
         var d = Vector3.Abs(point - center);
         return d.X <= extents.X && d.Y <= extents.Y && d.Z <= extents.Z;
     }
 
+    /// <summary>True when the boxes overlap or touch.</summary>
     public bool Intersects(Bounds other)
     {
         var d = Vector3.Abs(other.center - center);

@@ -5,6 +5,7 @@ public readonly struct LayerMask
 {
     public LayerMask(int value) => this.value = value;
 
+    /// <summary>Bit n set means layer n is included.</summary>
     public int value { get; }
 
     public static implicit operator int(LayerMask mask) => mask.value;

@@ -36,6 +36,7 @@ public static class Physics
         Current.Layers.SetTouch(layer1, layer2, !ignore);
     }
 
+    /// <summary>True when contacts between the two layers are switched off.</summary>
     public static bool GetIgnoreLayerCollision(int layer1, int layer2)
         => PhysicsLayers.IsValid(layer1) && PhysicsLayers.IsValid(layer2) && !Current.Layers.Touch(layer1, layer2);
 
@@ -43,6 +44,7 @@ public static class Physics
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool queryTriggers = true)
         => Current.Raycast(ray, out hit, maxDistance, layerMask, queryTriggers);
 
+    /// <summary>As <see cref="Raycast(Ray, out RaycastHit, float, int, bool)"/> from an origin along a direction.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool queryTriggers = true)
         => Current.Raycast(new Ray(origin, direction), out hit, maxDistance, layerMask, queryTriggers);
 

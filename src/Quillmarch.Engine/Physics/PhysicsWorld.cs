@@ -11,8 +11,6 @@ internal sealed class PhysicsWorld
 
     public PhysicsLayers Layers { get; } = new();
 
-    public int ColliderCount => _colliders.Count;
-
     public void Add(Collider collider)
     {
         if (collider._world is not null) return;
