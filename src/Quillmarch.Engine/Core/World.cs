@@ -425,6 +425,16 @@ public sealed class World
         SetSceneRecursive(root, PersistentScene);
     }
 
+    /// <summary>Moves a root game object into the scene that new objects currently go to.</summary>
+    internal void MoveToTargetScene(GameObject root)
+    {
+        var scene = TargetScene();
+        if (root._scene == scene) return;
+        root._scene?._roots.Remove(root);
+        scene._roots.Add(root);
+        SetSceneRecursive(root, scene);
+    }
+
     internal void UnloadScene(Scene scene)
     {
         var roots = scene._roots.ToArray();

@@ -1,0 +1,58 @@
+namespace Quillmarch.Engine.Tests;
+
+public sealed class LayerMaskTests : HostFixture
+{
+    [Fact]
+    public void DefaultLayers_AreNamed()
+    {
+        Assert.Equal(0, LayerMask.NameToLayer("Default"));
+        Assert.Equal(5, LayerMask.NameToLayer("UI"));
+        Assert.Equal("UI", LayerMask.LayerToName(5));
+        Assert.Equal("", LayerMask.LayerToName(7));
+        Assert.Equal("", LayerMask.LayerToName(40));
+        Assert.Equal(-1, LayerMask.NameToLayer("Unit"));
+    }
+
+    [Fact]
+    public void GetMask_CombinesNamedLayersAndLogsUnknownNames()
+    {
+        Physics.SetLayerName(8, "Unit");
+        Physics.SetLayerName(9, "Ground");
+
+        Assert.Equal(1 << 8, LayerMask.GetMask("Unit"));
+        Assert.Equal((1 << 8) | (1 << 9) | 1, LayerMask.GetMask("Unit", "Ground", "Default"));
+        Assert.Equal(1 << 9, LayerMask.GetMask("Ground", "Units"));
+        Assert.True(Log.Contains("'Units'", LogType.Warning));
+    }
+
+    [Fact]
+    public void SetLayerName_OutsideTheRangeIsLoggedAndIgnored()
+    {
+        Physics.SetLayerName(32, "Overflow");
+
+        Assert.True(Log.Contains("outside 0..31", LogType.Error));
+        Assert.Equal(-1, LayerMask.NameToLayer("Overflow"));
+    }
+
+    [Fact]
+    public void LayerMask_ConvertsBothWaysWithInt()
+    {
+        LayerMask mask = 1 << 8;
+        int raw = mask;
+
+        Assert.Equal(256, mask.value);
+        Assert.Equal(256, raw);
+    }
+
+    [Fact]
+    public void LayerNamesAndIgnoredPairs_BelongToTheHost()
+    {
+        Physics.SetLayerName(8, "Unit");
+        Physics.IgnoreLayerCollision(8, 8);
+
+        using var next = new GameHost();
+
+        Assert.Equal(-1, LayerMask.NameToLayer("Unit"));
+        Assert.False(Physics.GetIgnoreLayerCollision(8, 8));
+    }
+}

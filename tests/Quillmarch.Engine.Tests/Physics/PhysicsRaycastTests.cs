@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace Quillmarch.Engine.Tests;
+
+public sealed class PhysicsRaycastTests : HostFixture
+{
+    private const int TriggerLayer = 8;
+    private const int SolidLayer = 9;
+
+    private static readonly Ray AlongZ = new(Vector3.Zero, Vector3.UnitZ);
+
+    private void BuildRow()
+    {
+        Shapes.Box("near-trigger", new Vector3(0, 0, 2), Vector3.One, layer: TriggerLayer, trigger: true);
+        Shapes.Sphere("mid-solid", new Vector3(0, 0, 4), 0.5f, layer: SolidLayer);
+        Shapes.Box("far-default", new Vector3(0, 0, 6), Vector3.One);
+    }
+
+    [Theory]
+    [InlineData(Physics.AllLayers, true, float.PositiveInfinity, "near-trigger", 1.5f)]
+    [InlineData(Physics.AllLayers, false, float.PositiveInfinity, "mid-solid", 3.5f)]
+    [InlineData((1 << SolidLayer) | 1, true, float.PositiveInfinity, "mid-solid", 3.5f)]
+    [InlineData(1, true, float.PositiveInfinity, "far-default", 5.5f)]
+    [InlineData(1, true, 5.5f, "far-default", 5.5f)]
+    [InlineData(1, true, 5.49f, null, 0f)]
+    [InlineData(1 << TriggerLayer, false, float.PositiveInfinity, null, 0f)]
+    public void Raycast_AnswersNearestColliderPassingMaskTriggerAndDistanceFilters(int mask, bool triggers, float maxDistance, string? expected, float expectedDistance)
+    {
+        BuildRow();
+
+        bool hit = Physics.Raycast(AlongZ, out var info, maxDistance, mask, triggers);
+
+        Assert.Equal(expected is not null, hit);
+        if (expected is null)
+        {
+            Assert.Null(info.collider);
+            return;
+        }
+        Assert.Equal(expected, info.collider!.name);
+        Assert.Same(info.collider.transform, info.transform);
+        Assert.Equal(expectedDistance, info.distance, 4);
+        AssertNear(new Vector3(0, 0, expectedDistance), info.point);
+        AssertNear(-Vector3.UnitZ, info.normal);
+    }
+
+    [Fact]
+    public void Raycast_HitsTurnedBoxOnItsFaceWithThatFacesNormal()
+    {
+        Shapes.Box("diamond", Vector3.Zero, new Vector3(2, 1, 2), Shapes.Yaw(45));
+
+        Assert.True(Physics.Raycast(new Ray(new Vector3(-5, 0, 0.5f), Vector3.UnitX), out var hit));
+
+        float faceX = -(MathF.Sqrt(2f) - 0.5f);
+        AssertNear(new Vector3(faceX, 0, 0.5f), hit.point);
+        Assert.Equal(5f + faceX, hit.distance, 4);
+        AssertNear(Vector3.Normalize(new Vector3(-1, 0, 1)), hit.normal);
+    }
+
+    [Fact]
+    public void Raycast_ThroughCornerOfBoundsMissesTurnedBox()
+    {
+        var box = Shapes.Box("diamond", Vector3.Zero, new Vector3(2, 1, 2), Shapes.Yaw(45));
+        // Runs parallel to one face, just outside it, yet crosses the box's world-aligned bounds.
+        var ray = new Ray(new Vector3(-3, 0, -1.4f), new Vector3(1, 0, 1));
+        Assert.True(box.bounds.Contains(new Vector3(-0.2f, 0, 1.4f)));
+
+        Assert.False(Physics.Raycast(ray, out _));
+    }
+
+    [Fact]
+    public void Raycast_IgnoresColliderItStartsInsideAndSeesTheOneAhead()
+    {
+        Shapes.Box("self", Vector3.Zero, new Vector3(1, 2, 1));
+        Shapes.Sphere("self-sphere", Vector3.Zero, 0.4f);
+        Shapes.Box("ahead", new Vector3(0, 0, 1.2f), new Vector3(1, 2, 1));
+
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 1.5f));
+
+        Assert.Equal("ahead", hit.collider!.name);
+        Assert.Equal(0.7f, hit.distance, 4);
+    }
+
+    [Fact]
+    public void Raycast_OnSphereAnswersSurfacePointAndOutwardNormal()
+    {
+        Shapes.Sphere("ball", new Vector3(0, 1, 5), 1f);
+        var ray = new Ray(new Vector3(0, 1.5f, 0), Vector3.UnitZ);
+
+        Assert.True(Physics.Raycast(ray, out var hit));
+
+        float z = 5f - MathF.Sqrt(0.75f);
+        AssertNear(new Vector3(0, 1.5f, z), hit.point);
+        AssertNear(Vector3.Normalize(new Vector3(0, 0.5f, z - 5f)), hit.normal);
+        Assert.False(Physics.Raycast(new Ray(new Vector3(0, 2.01f, 0), Vector3.UnitZ), out _));
+    }
+
+    [Fact]
+    public void Raycast_SkipsDisabledCollidersAndInactiveObjects()
+    {
+        BuildRow();
+        var near = GameObject.Find("near-trigger")!.GetComponent<BoxCollider>()!;
+        var mid = GameObject.Find("mid-solid")!;
+
+        near.enabled = false;
+        mid.SetActive(false);
+        Assert.True(Physics.Raycast(AlongZ, out var hit));
+        Assert.Equal("far-default", hit.collider!.name);
+
+        near.enabled = true;
+        Assert.True(Physics.Raycast(AlongZ, out hit));
+        Assert.Equal("near-trigger", hit.collider!.name);
+    }
+
+    [Fact]
+    public void RaycastNonAlloc_StoresEveryHitUpToTheBufferLength()
+    {
+        BuildRow();
+
+        var all = new RaycastHit[5];
+        Assert.Equal(3, Physics.RaycastNonAlloc(AlongZ, all));
+        var small = new RaycastHit[2];
+        Assert.Equal(2, Physics.RaycastNonAlloc(AlongZ, small));
+        Assert.NotSame(small[0].collider, small[1].collider);
+        Assert.Equal(0, Physics.RaycastNonAlloc(AlongZ, null!));
+        Assert.True(Log.Contains("results array is null", LogType.Error));
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+        => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+}

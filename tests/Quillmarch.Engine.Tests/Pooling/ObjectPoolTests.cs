@@ -1,0 +1,309 @@
+using System.Numerics;
+
+namespace Quillmarch.Engine.Tests;
+
+public sealed class ObjectPoolTests : HostFixture
+{
+    private static readonly Quaternion Turned = VectorMath.Euler(0, 90, 0);
+
+    private int _built;
+
+    private Prefab Shot() => new("Shot", () =>
+    {
+        _built++;
+        var go = new GameObject("Shot");
+        go.AddComponent<Probe>();
+        new GameObject("Trail").transform.SetParent(go.transform, false);
+        go.transform.GetChild(0).gameObject.AddComponent<Probe>();
+        return go;
+    });
+
+    [Fact]
+    public void Spawn_PlacesTheCopyBeforeItsOnEnableRuns()
+    {
+        var template = Shot();
+        var fresh = ObjectPool.Spawn(template, new Vector3(1, 2, 3), Turned)!;
+        var probe = fresh.GetComponent<Probe>()!;
+
+        Assert.True(fresh.activeInHierarchy);
+        Assert.True(ObjectPool.IsSpawned(fresh));
+        Assert.Equal(new Vector3(1, 2, 3), probe.PositionAtEnable);
+        Assert.Equal(SceneManager.GetActiveScene(), fresh.scene);
+
+        ObjectPool.Despawn(fresh);
+        var reused = ObjectPool.Spawn(template, new Vector3(4, 5, 6), Quaternion.Identity)!;
+
+        Assert.Same(fresh, reused);
+        Assert.Equal(1, _built);
+        Assert.Equal(new Vector3(4, 5, 6), probe.PositionAtEnable);
+        Assert.Null(reused.transform.parent);
+        Assert.Equal(SceneManager.GetActiveScene(), reused.scene);
+    }
+
+    [Fact]
+    public void Despawn_DeactivatesAndPutsTheCopyAwayFromTheScene()
+    {
+        var go = ObjectPool.Spawn(Shot(), Vector3.Zero, Quaternion.Identity)!;
+
+        ObjectPool.Despawn(go);
+
+        Assert.False(go.activeSelf);
+        Assert.False(ObjectPool.IsSpawned(go));
+        Assert.NotNull(go.transform.parent);
+        Assert.NotEqual(SceneManager.GetActiveScene(), go.scene);
+    }
+
+    [Fact]
+    public void Spawn_WhileAllCopiesAreOut_BuildsAnother()
+    {
+        var template = Shot();
+
+        var first = ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        var second = ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+
+        Assert.NotSame(first, second);
+        Assert.Equal(2, _built);
+    }
+
+    [Fact]
+    public void Spawn_UnderAParent_TakesWorldPlacement()
+    {
+        var parent = new GameObject("parent");
+        parent.transform.position = new Vector3(10, 0, 0);
+
+        var go = ObjectPool.Spawn(Shot(), new Vector3(1, 0, 0), Turned, parent.transform)!;
+
+        Assert.Same(parent.transform, go.transform.parent);
+        Assert.True(Vector3.Distance(new Vector3(1, 0, 0), go.transform.position) < 1e-4f);
+    }
+
+    [Fact]
+    public void Spawn_UnderADestroyedParent_WarnsAndSpawnsAtTheRoot()
+    {
+        var parent = new GameObject("parent");
+        Quillmarch.Engine.Object.DestroyImmediate(parent);
+
+        var go = ObjectPool.Spawn(Shot(), Vector3.Zero, Quaternion.Identity, parent.transform)!;
+
+        Assert.Null(go.transform.parent);
+        Assert.True(Log.Contains("was destroyed", LogType.Warning));
+    }
+
+    [Fact]
+    public void ReusedCopy_StartsAtItsTemplateScale()
+    {
+        var template = Shot();
+        var go = ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
+        go.transform.localScale = Vector3.Zero;
+        ObjectPool.Despawn(go);
+
+        ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+
+        Assert.Equal(Vector3.One, go.transform.localScale);
+    }
+
+    [Fact]
+    public void NamedItem_PreloadsWithoutWakingAndServesByName()
+    {
+        ObjectPool.Register("Grenade_FX", Shot(), preload: 2);
+        Assert.Equal(2, _built);
+        var idle = Quillmarch.Engine.Object.FindObjectsOfType<Probe>(includeInactive: true);
+        Assert.Equal(4, idle.Count);
+        Assert.All(idle, p => Assert.Empty(p.Calls));
+
+        var a = ObjectPool.Spawn("Grenade_FX", Vector3.One, Quaternion.Identity)!;
+        var b = ObjectPool.Spawn("Grenade_FX", Vector3.One, Quaternion.Identity)!;
+        Assert.Equal(2, _built);
+        Assert.Equal(Vector3.One, a.GetComponent<Probe>()!.PositionAtEnable);
+        Assert.NotSame(a, b);
+
+        ObjectPool.Spawn("Grenade_FX", Vector3.One, Quaternion.Identity);
+        Assert.Equal(3, _built);
+    }
+
+    [Fact]
+    public void Register_AgainKeepsEnoughIdleCopies()
+    {
+        var template = Shot();
+        ObjectPool.Register("FloatGem", template, preload: 2);
+        ObjectPool.Register("FloatGem", template, preload: 3);
+
+        Assert.Equal(3, _built);
+    }
+
+    [Fact]
+    public void BadRequests_AreLoggedAndAnswerNothing()
+    {
+        Assert.Null(ObjectPool.Spawn("Missing", Vector3.Zero, Quaternion.Identity));
+        Assert.Null(ObjectPool.Spawn((Prefab)null!, Vector3.Zero, Quaternion.Identity));
+        ObjectPool.Register("", Shot());
+        ObjectPool.Despawn(null);
+
+        Assert.True(Log.Contains("'Missing'", LogType.Error));
+        Assert.True(Log.Contains("no template given", LogType.Error));
+        Assert.True(Log.Contains("needs a name", LogType.Error));
+        Assert.True(Log.Contains("missing or already destroyed", LogType.Warning));
+    }
+
+    [Fact]
+    public void DespawnTwice_WarnsAndDoesNotHandTheCopyOutTwice()
+    {
+        var template = Shot();
+        var go = ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
+        ObjectPool.Despawn(go);
+
+        ObjectPool.Despawn(go);
+
+        Assert.True(Log.Contains("already back in the pool", LogType.Warning));
+        var first = ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        var second = ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        Assert.NotSame(first, second);
+    }
+
+    [Fact]
+    public void Despawn_OfAForeignObjectWarnsAndDestroysIt()
+    {
+        var stranger = new GameObject("stranger");
+
+        ObjectPool.Despawn(stranger);
+        Frame();
+
+        Assert.True(Log.Contains("'stranger' did not come from the pool", LogType.Warning));
+        Assert.True(stranger == null);
+    }
+
+    [Fact]
+    public void DespawnAll_ReturnsEveryCopyHandedOut()
+    {
+        var template = Shot();
+        var copies = new[]
+        {
+            ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity)!,
+            ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity)!,
+            ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity)!,
+        };
+        ObjectPool.Despawn(copies[1]);
+
+        ObjectPool.DespawnAll();
+
+        Assert.All(copies, go => Assert.False(go.activeSelf || ObjectPool.IsSpawned(go)));
+        Assert.DoesNotContain(Log.Lines, l => l.type != LogType.Log);
+        ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(3, _built);
+    }
+
+    [Fact]
+    public void Poolables_AreToldInOrderAcrossTheHierarchy()
+    {
+        var go = ObjectPool.Spawn(Shot(), Vector3.Zero, Quaternion.Identity)!;
+        var root = go.GetComponent<Probe>()!;
+        var child = go.transform.GetChild(0).GetComponent<Probe>()!;
+
+        ObjectPool.Despawn(go);
+
+        Assert.Equal(new[] { "Awake", "OnEnable", "OnSpawned", "OnDespawned(active)", "OnDisable" }, root.Calls);
+        Assert.Equal(root.Calls, child.Calls);
+    }
+
+    [Fact]
+    public void SceneUnload_TakesSpawnedCopiesButKeepsIdleOnes()
+    {
+        SceneManager.Register("PoolLevel", () => { });
+        SceneManager.LoadScene("PoolLevel");
+        Frame();
+        var template = Shot();
+        var kept = ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
+        var lost = ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
+        ObjectPool.Despawn(kept);
+
+        SceneManager.LoadScene("PoolLevel");
+        Frame();
+
+        Assert.True(lost == null);
+        Assert.False(ObjectPool.IsSpawned(lost));
+        var first = ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
+        var second = ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
+        Assert.Same(kept, first);
+        Assert.True(second != null && !ReferenceEquals(second, lost));
+        Assert.Equal("PoolLevel", first.scene!.name);
+        ObjectPool.DespawnAll();
+        Assert.Equal(0, Host.ExceptionCount);
+    }
+
+    [Fact]
+    public void EachHost_StartsWithAnEmptyPool()
+    {
+        var template = Shot();
+        ObjectPool.Despawn(ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity)!);
+
+        using var next = new GameHost();
+        var go = ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
+
+        Assert.Equal(2, _built);
+        Assert.True(go.activeInHierarchy);
+    }
+
+    [Fact]
+    public void SpawnDespawnCycle_AllocatesNothingOnceWarm()
+    {
+        var template = new Prefab("Plain", () =>
+        {
+            _built++;
+            var go = new GameObject("Plain");
+            go.AddComponent<Tally>();
+            return go;
+        });
+        var parent = new GameObject("parent").transform;
+        for (int i = 0; i < 20; i++) Cycle(template, parent, i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+
+        for (int i = 0; i < 500; i++) Cycle(template, parent, i);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, _built);
+        Assert.Equal(520 * 3, Quillmarch.Engine.Object.FindObjectsOfType<Tally>(includeInactive: true).Sum(t => t.Spawns));
+    }
+
+    private static void Cycle(Prefab template, Transform parent, int i)
+    {
+        var a = ObjectPool.Spawn(template, new Vector3(i, 0, 0), Quaternion.Identity);
+        var b = ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity, parent);
+        var c = ObjectPool.Spawn(template, Vector3.One, Quaternion.Identity);
+        ObjectPool.Despawn(a);
+        ObjectPool.Despawn(b);
+        if (i % 2 == 0) ObjectPool.Despawn(c);
+        else ObjectPool.DespawnAll();
+    }
+
+    private sealed class Tally : MonoBehaviour, IPoolable
+    {
+        public int Spawns { get; private set; }
+
+        public void OnSpawned() => Spawns++;
+
+        public void OnDespawned()
+        {
+        }
+    }
+
+    private sealed class Probe : MonoBehaviour, IPoolable
+    {
+        public List<string> Calls { get; } = new();
+
+        public Vector3 PositionAtEnable { get; private set; }
+
+        protected override void Awake() => Calls.Add("Awake");
+
+        protected override void OnEnable()
+        {
+            PositionAtEnable = transform.position;
+            Calls.Add("OnEnable");
+        }
+
+        protected override void OnDisable() => Calls.Add("OnDisable");
+
+        public void OnSpawned() => Calls.Add("OnSpawned");
+
+        public void OnDespawned() => Calls.Add(gameObject.activeInHierarchy ? "OnDespawned(active)" : "OnDespawned(inactive)");
+    }
+}
