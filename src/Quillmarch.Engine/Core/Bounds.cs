@@ -8,7 +8,7 @@ public struct Bounds : IEquatable<Bounds>
     public Bounds(Vector3 center, Vector3 size)
     {
         this.center = center;
-        extents = size * 0.5f;
+        extents = Vector3.Abs(size) * 0.5f;
     }
 
     public Vector3 center { get; set; }
@@ -19,7 +19,7 @@ public struct Bounds : IEquatable<Bounds>
     public Vector3 size
     {
         readonly get => extents * 2f;
-        set => extents = value * 0.5f;
+        set => extents = Vector3.Abs(value) * 0.5f;
     }
 
     public readonly Vector3 min => center - extents;
