@@ -1,0 +1,47 @@
+using Quillmarch.Game;
+
+namespace Quillmarch.Game.Tests;
+
+public sealed class ConfigGameTests : GameHostFixture
+{
+    [Fact]
+    public void FreshRun_HoldsTheBuiltInTuning()
+    {
+        Assert.Equal(5, ConfigGame.GemGiftFirstOpen);
+        Assert.Equal(2, ConfigGame.LevelStartForShowInterAd);
+        Assert.Equal(5L, ConfigGame.WaitTimeBetweenShowInterAd);
+        Assert.Equal(9, ConfigGame.LevelsForShowOffer);
+        Assert.Equal(4, ConfigGame.MinOfferUnitLevel);
+        Assert.Equal(CONST.VERSION_CODE, ConfigGame.LastestVersionCode);
+        Assert.Null(ConfigGame.AdUnitKeys);
+        Assert.Empty(ConfigGame.OfferAdConfig);
+        Assert.Equal("", ConfigGame.CustomGemConfig);
+    }
+
+    [Fact]
+    public void ResetToDefaults_UndoesRemoteValuesAndGivesFreshLists()
+    {
+        var oldList = ConfigGame.CrossAdVideoRateProduct;
+        oldList.Add(3);
+        ConfigGame.GemGiftFirstOpen = 50;
+        ConfigGame.EnableAds = false;
+        ConfigGame.AdUnitKeys = new AdKeyEntity { banner = "x" };
+
+        ConfigGame.ResetToDefaults();
+
+        Assert.Equal(5, ConfigGame.GemGiftFirstOpen);
+        Assert.True(ConfigGame.EnableAds);
+        Assert.Null(ConfigGame.AdUnitKeys);
+        Assert.Empty(ConfigGame.CrossAdVideoRateProduct);
+        Assert.NotSame(oldList, ConfigGame.CrossAdVideoRateProduct);
+    }
+
+    [Fact]
+    public void PolicyAndTermsLinks_AreThePrivacySetting()
+    {
+        BuildSettings.Current = BuildSettings.Defaults with { PrivacyPolicyUrl = "https://example.org/p" };
+
+        Assert.Equal("https://example.org/p", CONST.POLICY_LINK);
+        Assert.Equal(CONST.POLICY_LINK, CONST.TERM_AND_SERVICE_LINK);
+    }
+}
