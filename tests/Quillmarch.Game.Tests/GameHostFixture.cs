@@ -1,0 +1,88 @@
+using Quillmarch.Engine;
+using Quillmarch.Game;
+
+namespace Quillmarch.Game.Tests;
+
+/// <summary>
+/// A fresh headless host per test: a fake clock, a temporary data folder (deleted afterwards), the log
+/// captured, and the game's run-time statics back at their start-of-run values.
+/// </summary>
+public abstract class GameHostFixture : IDisposable
+{
+    /// <summary>Where the fake clock starts: a Wednesday morning, local time seven hours ahead of UTC.</summary>
+    public static readonly DateTime DefaultStartUtc = new(2024, 5, 1, 3, 0, 0, DateTimeKind.Utc);
+
+    public static readonly TimeSpan DefaultLocalOffset = TimeSpan.FromHours(7);
+
+    protected GameHostFixture()
+    {
+        DataFolder = Path.Combine(Path.GetTempPath(), "quillmarch-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        Clock = new FakeClock(DefaultStartUtc, DefaultLocalOffset);
+        Log = new CaptureLogSink();
+        Debug.AddSink(Log);
+        (Host, Platform) = StartHost();
+    }
+
+    protected GameHost Host { get; private set; }
+
+    protected HeadlessPlatform Platform { get; private set; }
+
+    protected FakeClock Clock { get; }
+
+    protected string DataFolder { get; }
+
+    protected CaptureLogSink Log { get; }
+
+    /// <summary>Steps one frame of 1/60 s (or the given length).</summary>
+    protected void Frame(float dt = 1f / 60f) => Host.Step(dt);
+
+    protected void Frames(int n, float dt = 1f / 60f) => Host.Run(n, dt);
+
+    /// <summary>Quits the running host (its quit path and final write) and launches a new one on the same data folder and clock.</summary>
+    protected void Relaunch()
+    {
+        Host.Quit();
+        Host.Dispose();
+        (Host, Platform) = StartHost();
+    }
+
+    public virtual void Dispose()
+    {
+        Host.Dispose();
+        Debug.RemoveSink(Log);
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held open only leaves a stray folder in the temp directory.
+        }
+        GC.SuppressFinalize(this);
+    }
+
+    private (GameHost host, HeadlessPlatform platform) StartHost()
+    {
+        ResetGameStatics();
+        var platform = new HeadlessPlatform(dataPath: DataFolder);
+        var host = new GameHost(new GameHostOptions
+        {
+            Clock = Clock,
+            PreferencesFolder = DataFolder,
+            Platform = platform,
+            Seed = 1234,
+        });
+        return (host, platform);
+    }
+
+    /// <summary>Every launch starts with the game's statics as a fresh process has them.</summary>
+    private static void ResetGameStatics()
+    {
+        ConfigGame.ResetToDefaults();
+        GameInfo.Reset();
+        BuildSettings.Current = BuildSettings.Defaults;
+        CONST.SCREEN_WIDTH = 0;
+        CONST.SCREEN_HEIGHT = 0;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Text.Json;
+using Quillmarch.Game;
+
+namespace Quillmarch.Game.Tests;
+
+public sealed class ConfigGameTests : GameHostFixture
+{
+    [Fact]
+    public void FreshRun_HoldsTheBuiltInTuning()
+    {
+        Assert.Equal(5, ConfigGame.GemGiftFirstOpen);
+        Assert.Equal(2, ConfigGame.LevelStartForShowInterAd);
+        Assert.Equal(5L, ConfigGame.WaitTimeBetweenShowInterAd);
+        Assert.Equal(9, ConfigGame.LevelsForShowOffer);
+        Assert.Equal(4, ConfigGame.MinOfferUnitLevel);
+        Assert.Equal(CONST.VERSION_CODE, ConfigGame.LastestVersionCode);
+        Assert.Null(ConfigGame.AdUnitKeys);
+        Assert.Empty(ConfigGame.OfferAdConfig);
+        Assert.Equal("", ConfigGame.CustomGemConfig);
+    }
+
+    [Fact]
+    public void ResetToDefaults_UndoesRemoteValuesAndGivesFreshLists()
+    {
+        var oldList = ConfigGame.CrossAdVideoRateProduct;
+        oldList.Add(3);
+        ConfigGame.GemGiftFirstOpen = 50;
+        ConfigGame.EnableAds = false;
+        ConfigGame.AdUnitKeys = new AdKeyEntity { banner = "x" };
+
+        ConfigGame.ResetToDefaults();
+
+        Assert.Equal(5, ConfigGame.GemGiftFirstOpen);
+        Assert.True(ConfigGame.EnableAds);
+        Assert.Null(ConfigGame.AdUnitKeys);
+        Assert.Empty(ConfigGame.CrossAdVideoRateProduct);
+        Assert.NotSame(oldList, ConfigGame.CrossAdVideoRateProduct);
+    }
+
+    [Fact]
+    public void PolicyAndTermsLinks_AreThePrivacySetting()
+    {
+        BuildSettings.Current = BuildSettings.Defaults with { PrivacyPolicyUrl = "https://example.org/p" };
+
+        Assert.Equal("https://example.org/p", CONST.POLICY_LINK);
+        Assert.Equal(CONST.POLICY_LINK, CONST.TERM_AND_SERVICE_LINK);
+    }
+
+    [Fact]
+    public void RemoteRecords_AreReadByFieldName()
+    {
+        var keys = JsonSerializer.Deserialize<AdKeyEntity>("""{"banner":"b","interstitial":"i","reward_video":"rv","reward_interstitial":"ri"}""")!;
+        var items = JsonSerializer.Deserialize<List<ItemScrollEntity>>("""[{"package_name":"org.example.other","icon_url":"https://example.org/i.png"}]""")!;
+
+        Assert.Equal(new string?[] { "b", "i", "rv", "ri" }, new[] { keys.banner, keys.interstitial, keys.reward_video, keys.reward_interstitial });
+        Assert.Equal("org.example.other", items[0].package_name);
+        Assert.Equal("https://example.org/i.png", items[0].icon_url);
+    }
+}
