@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Quillmarch.Engine;
+
+/// <summary>
+/// Moves a point along waypoints from wherever it is at start, by distance along the path. Relative
+/// waypoints are offsets from that start.
+/// </summary>
+internal sealed class PathTween : Tween
+{
+    private readonly Func<Vector3> _getter;
+    private readonly Action<Vector3> _setter;
+    private readonly Vector3[] _waypoints;
+    private readonly PathType _type;
+    private readonly int _resolution;
+    private TweenPathShape? _shape;
+
+    public PathTween(Func<Vector3> getter, Action<Vector3> setter, Vector3[] waypoints, float duration, PathType type, int resolution)
+        : base(duration, Tweens.DefaultEase)
+    {
+        _getter = getter;
+        _setter = setter;
+        _waypoints = (Vector3[])waypoints.Clone();
+        _type = type;
+        _resolution = resolution;
+    }
+
+    private protected override bool SupportsSpeedBased => true;
+
+    private protected override void OnStartup()
+    {
+        var start = _getter();
+        if (IsRelative)
+        {
+            for (int i = 0; i < _waypoints.Length; i++) _waypoints[i] += start;
+        }
+        _shape = TweenPathShape.Build(start, _waypoints, _type, _resolution);
+        if (IsSpeedBased) ResolveSpeed(_shape.Length);
+    }
+
+    private protected override void ApplyPosition(double position, int loop, bool forward)
+    {
+        if (_shape is null) return;
+        _setter(_shape.PointAt(EasedFraction(position) * _shape.Length));
+    }
+}
