@@ -3,7 +3,7 @@ namespace Quillmarch.Engine;
 /// <summary>
 /// A running tween: timing (delay, duration, loops, ease), callbacks and control. Made by
 /// <see cref="Tweens"/> or the <see cref="TransformTweens"/> extensions and advanced once per frame by
-/// the runner, or by the <see cref="Sequence"/> that holds it. Setters return the tween so calls chain.
+/// the runner, or by the <see cref="TweenSequence"/> that holds it. Setters return the tween so calls chain.
 /// </summary>
 public abstract class Tween
 {
@@ -64,7 +64,7 @@ public abstract class Tween
     /// <summary>The object this tween animates, used by <see cref="Tweens.Kill"/>.</summary>
     public object? Target => _target;
 
-    internal Sequence? Parent { get; private set; }
+    internal TweenSequence? Parent { get; private set; }
 
     internal bool IsStarted => _started;
 
@@ -309,7 +309,7 @@ public abstract class Tween
         if (_started) OnRewind();
     }
 
-    internal void Nest(Sequence parent)
+    internal void Nest(TweenSequence parent)
     {
         if (_loops < 0)
         {

@@ -43,7 +43,7 @@ public static class Tweens
     }
 
     /// <summary>An empty sequence, playing; fill it before the next frame's tween update.</summary>
-    public static Sequence Sequence() => new();
+    public static TweenSequence Sequence() => new();
 
     /// <summary>Kills the tweens on <paramref name="target"/>, completing them first when asked; returns how many.</summary>
     public static int Kill(object target, bool complete = false)

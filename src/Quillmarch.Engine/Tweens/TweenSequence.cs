@@ -5,35 +5,35 @@ namespace Quillmarch.Engine;
 /// sequence, not by the runner, and take their start values when the timeline first reaches them.
 /// Callbacks run on forward passes only. Build it before it starts; its default ease is linear.
 /// </summary>
-public sealed class Sequence : Tween
+public sealed class TweenSequence : Tween
 {
     private readonly List<Entry> _entries = new();
     private float _lastStart;
     private double _cursor = -1;
 
-    internal Sequence()
+    internal TweenSequence()
         : base(0f, Ease.Linear)
     {
     }
 
     /// <summary>Adds a tween at the current end of the timeline.</summary>
-    public Sequence Append(Tween tween) => Place(Duration, tween);
+    public TweenSequence Append(Tween tween) => Place(Duration, tween);
 
     /// <summary>Adds a tween that starts with the one added last.</summary>
-    public Sequence Join(Tween tween) => Place(_lastStart, tween);
+    public TweenSequence Join(Tween tween) => Place(_lastStart, tween);
 
     /// <summary>Adds a tween at <paramref name="at"/> seconds into the timeline.</summary>
-    public Sequence Insert(float at, Tween tween) => Place(at, tween);
+    public TweenSequence Insert(float at, Tween tween) => Place(at, tween);
 
     /// <summary>Adds empty time at the end of the timeline.</summary>
-    public Sequence AppendInterval(float seconds)
+    public TweenSequence AppendInterval(float seconds)
     {
         if (CanEdit()) SetDuration(Duration + Tweens.CheckSeconds(seconds, nameof(AppendInterval)));
         return this;
     }
 
     /// <summary>Pushes everything already on the timeline later by <paramref name="seconds"/>.</summary>
-    public Sequence PrependInterval(float seconds)
+    public TweenSequence PrependInterval(float seconds)
     {
         if (!CanEdit()) return this;
         float shift = Tweens.CheckSeconds(seconds, nameof(PrependInterval));
@@ -44,10 +44,10 @@ public sealed class Sequence : Tween
     }
 
     /// <summary>Runs <paramref name="callback"/> when the timeline reaches its current end.</summary>
-    public Sequence AppendCallback(Action callback) => PlaceCallback(Duration, callback);
+    public TweenSequence AppendCallback(Action callback) => PlaceCallback(Duration, callback);
 
     /// <summary>Runs <paramref name="callback"/> when the timeline reaches <paramref name="at"/> seconds.</summary>
-    public Sequence InsertCallback(float at, Action callback) => PlaceCallback(at, callback);
+    public TweenSequence InsertCallback(float at, Action callback) => PlaceCallback(at, callback);
 
     internal override bool TargetGone()
     {
@@ -162,7 +162,7 @@ public sealed class Sequence : Tween
         for (int i = _entries.Count - 1; i >= 0; i--) _entries[i].Tween?.Rewind();
     }
 
-    private Sequence Place(float at, Tween tween)
+    private TweenSequence Place(float at, Tween tween)
     {
         if (!CanEdit() || !CanHold(tween)) return this;
         at = Tweens.CheckSeconds(at, nameof(Insert));
@@ -174,7 +174,7 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    private Sequence PlaceCallback(float at, Action callback)
+    private TweenSequence PlaceCallback(float at, Action callback)
     {
         if (!CanEdit()) return this;
         if (callback is null)

@@ -3,7 +3,7 @@ using Quillmarch.Engine;
 
 namespace Quillmarch.Engine.Tests;
 
-public class SequenceTests : HostFixture
+public class TweenSequenceTests : HostFixture
 {
     private readonly List<string> _events = new();
     private float _a;
@@ -13,7 +13,7 @@ public class SequenceTests : HostFixture
     private Tween Linear(Func<float> get, Action<float> set, float duration)
         => Tweens.To(get, set, 1f, duration).SetEase(Ease.Linear);
 
-    private Sequence BuildTimeline()
+    private TweenSequence BuildTimeline()
     {
         // After the prepend: a 0.5..1.0, b 0.5..0.75, c 0.6..0.8, callbacks at 0.5, 1.1 and 1.25.
         var seq = Tweens.Sequence();
