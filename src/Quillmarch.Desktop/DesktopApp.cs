@@ -23,6 +23,11 @@ internal static class DesktopApp
             parser.WriteUsage(stdout);
             return ExitClean;
         }
+        if (outcome.VersionRequested)
+        {
+            stdout.WriteLine(AppIdentity.Version);
+            return ExitClean;
+        }
         if (outcome.Options is not { } options)
         {
             return Usage(parser, stderr, outcome.Error ?? "");

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Help;
+using System.Globalization;
 using System.CommandLine.Parsing;
 
 namespace Quillmarch.Desktop;
@@ -10,7 +11,7 @@ internal sealed class OptionParser
     public const float MaxSpeed = 100f;
 
     private readonly RootCommand _root = new("Quillmarch: merge fighters, then send them into battle.");
-    private readonly Option<string?> _dataDir = new("--data-dir") { HelpName = "DIR", Description = "Folder for saved data and logs (default $XDG_DATA_HOME/Quillmarch or ~/.local/share/Quillmarch)" };
+    private readonly Option<string?> _dataDir = new("--data-dir") { HelpName = "DIR", Description = "Folder for saved data and logs (else $XDG_DATA_HOME/Quillmarch, else ~/.local/share/Quillmarch)" };
     private readonly Option<bool> _headless = new("--headless") { Description = "Run with no window or sound, in fixed 1/60 s steps, as fast as possible" };
     private readonly Option<int?> _frames = new("--frames") { HelpName = "N", Description = "Quit cleanly after N frames" };
     private readonly Option<float?> _seconds = new("--seconds") { HelpName = "S", Description = "Quit cleanly after S seconds of game clock" };
@@ -19,24 +20,31 @@ internal sealed class OptionParser
     private readonly Option<PixelSize> _window = new("--window")
     {
         HelpName = "WxH",
-        Description = $"Window size in pixels (default {DesktopOptions.DefaultWindow})",
+        Description = "Window size in pixels",
         DefaultValueFactory = _ => DesktopOptions.DefaultWindow,
         CustomParser = ParseWindow,
     };
     private readonly Option<string?> _scene = new("--scene") { HelpName = "NAME", Description = "Start in this registered scene" };
-    private readonly Option<float> _speed = new("--speed") { HelpName = "X", Description = "Time multiplier for each step (default 1)", DefaultValueFactory = _ => 1f };
+    private readonly Option<bool> _version = new("--version") { Description = "Show the version" };
+    private readonly Option<float?> _speed = new("--speed") { HelpName = "X", Description = "Time multiplier for each step", DefaultValueFactory = _ => 1f };
 
     public OptionParser()
     {
-        _frames.Validators.Add(r => RequireAtLeastOne(r, r.GetValueOrDefault<int?>()));
-        _seconds.Validators.Add(r => RequirePositive(r, r.GetValueOrDefault<float?>() ?? 1f, float.MaxValue));
-        _speed.Validators.Add(r => RequirePositive(r, r.GetValueOrDefault<float>(), MaxSpeed));
+        _frames.CustomParser = r => ParseInt(r, min: 1);
+        _seed.CustomParser = r => ParseInt(r, min: int.MinValue);
+        _seconds.CustomParser = r => ParsePositive(r, float.MaxValue);
+        _speed.CustomParser = r => ParsePositive(r, MaxSpeed) ?? 1f;
         _screenshot.Validators.Add(RequirePng);
         _scene.Validators.Add(r =>
         {
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--scene needs a scene name");
         });
-        Option[] options = [_dataDir, _headless, _frames, _seconds, _seed, _screenshot, _window, _scene, _speed];
+        // Our own --version: the stock one reports whichever assembly started the process.
+        for (int i = _root.Options.Count - 1; i >= 0; i--)
+        {
+            if (_root.Options[i] is VersionOption) _root.Options.RemoveAt(i);
+        }
+        Option[] options = [_dataDir, _headless, _frames, _seconds, _seed, _screenshot, _window, _scene, _speed, _version];
         foreach (var option in options) _root.Options.Add(option);
     }
 
@@ -51,6 +59,7 @@ internal sealed class OptionParser
             for (int i = 0; i < errors.Length; i++) errors[i] = result.Errors[i].Message;
             return ParseOutcome.Failed(string.Join(Environment.NewLine, errors));
         }
+        if (result.GetValue(_version)) return ParseOutcome.Version;
         return ParseOutcome.Parsed(new DesktopOptions
         {
             DataDir = result.GetValue(_dataDir),
@@ -61,7 +70,7 @@ internal sealed class OptionParser
             Screenshot = result.GetValue(_screenshot),
             Window = result.GetValue(_window),
             Scene = result.GetValue(_scene),
-            Speed = result.GetValue(_speed),
+            Speed = result.GetValue(_speed) ?? 1f,
         });
     }
 
@@ -75,15 +84,26 @@ internal sealed class OptionParser
         return DesktopOptions.DefaultWindow;
     }
 
-    private static void RequireAtLeastOne(OptionResult result, int? value)
+    // Numbers are parsed here rather than validated afterwards, so a bad value is an error, never a throw.
+    private static int? ParseInt(ArgumentResult result, int min)
     {
-        if (value is < 1) result.AddError($"{result.Option.Name} must be at least 1");
+        string text = Token(result);
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= min) return value;
+        result.AddError(min == int.MinValue ? $"{OptionName(result)} wants a whole number, not '{text}'" : $"{OptionName(result)} wants a whole number of at least {min}, not '{text}'");
+        return null;
     }
 
-    private static void RequirePositive(OptionResult result, float value, float max)
+    private static float? ParsePositive(ArgumentResult result, float max)
     {
-        if (!(value > 0f && value <= max)) result.AddError($"{result.Option.Name} must be above 0 and at most {max}");
+        string text = Token(result);
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f && value <= max) return value;
+        result.AddError($"{OptionName(result)} wants a number above 0 and at most {max.ToString(CultureInfo.InvariantCulture)}, not '{text}'");
+        return null;
     }
+
+    private static string Token(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+
+    private static string OptionName(ArgumentResult result) => (result.Parent as OptionResult)?.Option.Name ?? "the option";
 
     private static void RequirePng(OptionResult result)
     {
