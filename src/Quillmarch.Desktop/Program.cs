@@ -1,6 +1,8 @@
+using Quillmarch.Engine;
+
 namespace Quillmarch.Desktop;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args) => DesktopApp.Run(args, Console.Out, Console.Error, new ConsoleLogSink());
 }

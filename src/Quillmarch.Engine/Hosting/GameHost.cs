@@ -3,7 +3,7 @@ namespace Quillmarch.Engine;
 /// <summary>
 /// Owns one world and steps it a frame at a time in a fixed order: time, input, dispatcher, scene
 /// loads, Start, Update, coroutines, tweens, physics contacts, LateUpdate, end-of-frame work, destroy
-/// queue, preference flush. One host runs at a time; creating one resets the engine's static state.
+/// queue, audio, preference flush. One host runs at a time; creating one resets the engine's static state.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -69,6 +69,7 @@ public sealed class GameHost : IDisposable
         World.RunLateUpdates();
         World.Coroutines.TickEndOfFrame();
         World.RunDestroys();
+        Audio.Update();
         Preferences.FlushIfDirty();
     }
 

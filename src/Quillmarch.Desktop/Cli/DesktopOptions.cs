@@ -1,0 +1,28 @@
+namespace Quillmarch.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record DesktopOptions
+{
+    public static readonly PixelSize DefaultWindow = new(540, 960);
+
+    public string? DataDir { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before quitting; none runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Seconds of game clock (the stepped time, speed included) before quitting.</summary>
+    public float? Seconds { get; init; }
+
+    public int? Seed { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public PixelSize Window { get; init; } = DefaultWindow;
+
+    public string? Scene { get; init; }
+
+    /// <summary>Multiplies every frame's step.</summary>
+    public float Speed { get; init; } = 1f;
+}

@@ -1,0 +1,116 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Quillmarch.Desktop;
+
+/// <summary>Turns the command line into <see cref="DesktopOptions"/>, or an error and the usage text.</summary>
+internal sealed class OptionParser
+{
+    public const float MaxSpeed = 100f;
+
+    private readonly RootCommand _root = new("Quillmarch: merge fighters, then send them into battle.");
+    private readonly Option<string?> _dataDir = new("--data-dir") { HelpName = "DIR", Description = "Folder for saved data and logs (else $XDG_DATA_HOME/Quillmarch, else ~/.local/share/Quillmarch)" };
+    private readonly Option<bool> _headless = new("--headless") { Description = "Run with no window or sound, in fixed 1/60 s steps, as fast as possible" };
+    private readonly Option<int?> _frames = new("--frames") { HelpName = "N", Description = "Quit cleanly after N frames" };
+    private readonly Option<float?> _seconds = new("--seconds") { HelpName = "S", Description = "Quit cleanly after S seconds of game clock" };
+    private readonly Option<int?> _seed = new("--seed") { HelpName = "N", Description = "Seed of the game's random numbers" };
+    private readonly Option<string?> _screenshot = new("--screenshot") { HelpName = "FILE", Description = "Save the last frame as a PNG at exit" };
+    private readonly Option<PixelSize> _window = new("--window")
+    {
+        HelpName = "WxH",
+        Description = "Window size in pixels",
+        DefaultValueFactory = _ => DesktopOptions.DefaultWindow,
+        CustomParser = ParseWindow,
+    };
+    private readonly Option<string?> _scene = new("--scene") { HelpName = "NAME", Description = "Start in this registered scene" };
+    private readonly Option<bool> _version = new("--version") { Description = "Show the version" };
+    private readonly Option<float?> _speed = new("--speed") { HelpName = "X", Description = "Time multiplier for each step", DefaultValueFactory = _ => 1f };
+
+    public OptionParser()
+    {
+        _frames.CustomParser = r => ParseInt(r, min: 1);
+        _seed.CustomParser = r => ParseInt(r, min: int.MinValue);
+        _seconds.CustomParser = r => ParsePositive(r, float.MaxValue);
+        _speed.CustomParser = r => ParsePositive(r, MaxSpeed) ?? 1f;
+        _screenshot.Validators.Add(RequirePng);
+        _scene.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--scene needs a scene name");
+        });
+        // Our own --version: the stock one reports whichever assembly started the process.
+        for (int i = _root.Options.Count - 1; i >= 0; i--)
+        {
+            if (_root.Options[i] is VersionOption) _root.Options.RemoveAt(i);
+        }
+        Option[] options = [_dataDir, _headless, _frames, _seconds, _seed, _screenshot, _window, _scene, _speed, _version];
+        foreach (var option in options) _root.Options.Add(option);
+    }
+
+    /// <summary>Options when the line is valid; otherwise the errors, one per line.</summary>
+    public ParseOutcome Parse(IReadOnlyList<string> args)
+    {
+        var result = _root.Parse(args);
+        if (result.Action is HelpAction) return ParseOutcome.Help;
+        if (result.Errors.Count > 0)
+        {
+            var errors = new string[result.Errors.Count];
+            for (int i = 0; i < errors.Length; i++) errors[i] = result.Errors[i].Message;
+            return ParseOutcome.Failed(string.Join(Environment.NewLine, errors));
+        }
+        if (result.GetValue(_version)) return ParseOutcome.Version;
+        return ParseOutcome.Parsed(new DesktopOptions
+        {
+            DataDir = result.GetValue(_dataDir),
+            Headless = result.GetValue(_headless),
+            Frames = result.GetValue(_frames),
+            Seconds = result.GetValue(_seconds),
+            Seed = result.GetValue(_seed),
+            Screenshot = result.GetValue(_screenshot),
+            Window = result.GetValue(_window),
+            Scene = result.GetValue(_scene),
+            Speed = result.GetValue(_speed) ?? 1f,
+        });
+    }
+
+    public void WriteUsage(TextWriter writer) => _root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = writer });
+
+    private static PixelSize ParseWindow(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (PixelSize.TryParse(text, out var size)) return size;
+        result.AddError($"--window wants WIDTHxHEIGHT with each side {PixelSize.Min}..{PixelSize.Max}, not '{text}'");
+        return DesktopOptions.DefaultWindow;
+    }
+
+    // Numbers are parsed here rather than validated afterwards, so a bad value is an error, never a throw.
+    private static int? ParseInt(ArgumentResult result, int min)
+    {
+        string text = Token(result);
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= min) return value;
+        result.AddError(min == int.MinValue ? $"{OptionName(result)} wants a whole number, not '{text}'" : $"{OptionName(result)} wants a whole number of at least {min}, not '{text}'");
+        return null;
+    }
+
+    private static float? ParsePositive(ArgumentResult result, float max)
+    {
+        string text = Token(result);
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f && value <= max) return value;
+        result.AddError($"{OptionName(result)} wants a number above 0 and at most {max.ToString(CultureInfo.InvariantCulture)}, not '{text}'");
+        return null;
+    }
+
+    private static string Token(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+
+    private static string OptionName(ArgumentResult result) => (result.Parent as OptionResult)?.Option.Name ?? "the option";
+
+    private static void RequirePng(OptionResult result)
+    {
+        var path = result.GetValueOrDefault<string?>();
+        if (string.IsNullOrWhiteSpace(path) || !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            result.AddError("--screenshot wants a file name ending in .png");
+        }
+    }
+}

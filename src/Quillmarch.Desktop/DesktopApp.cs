@@ -1,0 +1,108 @@
+using Quillmarch.Engine;
+
+namespace Quillmarch.Desktop;
+
+/// <summary>
+/// The program from command line to exit code: 0 for a clean run, 1 when anything threw (the reason goes
+/// to standard error), 2 for a bad command line (with the usage).
+/// </summary>
+internal static class DesktopApp
+{
+    public const int ExitClean = 0;
+    public const int ExitFailed = 1;
+    public const int ExitUsage = 2;
+
+    /// <param name="console">Where log lines are shown; the log file in the data folder gets them too.</param>
+    /// <param name="rendererFactory">Draws each windowed frame; the plain text frame when none is given.</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, ILogSink console, Func<TextRenderer, IFrameRenderer>? rendererFactory = null)
+    {
+        var parser = new OptionParser();
+        var outcome = parser.Parse(args);
+        if (outcome.HelpRequested)
+        {
+            parser.WriteUsage(stdout);
+            return ExitClean;
+        }
+        if (outcome.VersionRequested)
+        {
+            stdout.WriteLine(AppIdentity.Version);
+            return ExitClean;
+        }
+        if (outcome.Options is not { } options)
+        {
+            return Usage(parser, stderr, outcome.Error ?? "");
+        }
+        if (!SceneSelector.TryChoose(options.Scene, SceneManager.RegisteredScenes, SceneSelector.StartScenes, out var scene, out var sceneError))
+        {
+            return Usage(parser, stderr, sceneError);
+        }
+        return Play(options, scene, stderr, console, rendererFactory ?? (text => new PlainFrameRenderer(text)));
+    }
+
+    private static int Usage(OptionParser parser, TextWriter stderr, string error)
+    {
+        stderr.WriteLine(error);
+        parser.WriteUsage(stderr);
+        return ExitUsage;
+    }
+
+    private static int Play(DesktopOptions options, string? scene, TextWriter stderr, ILogSink console, Func<TextRenderer, IFrameRenderer> rendererFactory)
+    {
+        string folder = DataFolder.ResolveFromEnvironment(options.DataDir);
+        bool writable = DataFolder.TryPrepare(folder, out string problem);
+        var recorder = new ExceptionRecorder();
+        using var file = new FileLogSink(DataFolder.LogFile(folder));
+        Debug.AddSink(console);
+        if (writable) Debug.AddSink(file);
+        Debug.AddSink(recorder);
+        var platform = new DesktopPlatform(folder, Letterbox.Fit(options.Window.Width, options.Window.Height).Size);
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            platform.RequestQuit();
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            if (!writable) Debug.LogError($"Data folder {folder} cannot be written ({problem}); saved data stays in memory and no log file is kept this run");
+            Debug.Log($"Quillmarch {platform.Version} ({platform.PackageIdentifier}) starting {(options.Headless ? "headless" : "windowed")}; data folder {folder}");
+            int exceptions = RunHost(options, scene, platform, writable ? folder : null, rendererFactory);
+            if (exceptions == 0) return ExitClean;
+            stderr.WriteLine($"Quillmarch: {exceptions} exception(s) were thrown during the run; the first: {recorder.First}");
+            return ExitFailed;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"Quillmarch stopped: {e}");
+            stderr.WriteLine($"Quillmarch stopped: {e.Message}");
+            return ExitFailed;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+            Debug.RemoveSink(recorder);
+            Debug.RemoveSink(file);
+            Debug.RemoveSink(console);
+        }
+    }
+
+    /// <summary>Runs the frames and the quit path; the number of exceptions the engine caught.</summary>
+    private static int RunHost(DesktopOptions options, string? scene, DesktopPlatform platform, string? preferencesFolder, Func<TextRenderer, IFrameRenderer> rendererFactory)
+    {
+        using IRunLoop loop = options.Headless
+            ? new HeadlessLoop(options, platform)
+            : new WindowLoop(options, platform, platform.DataPath, rendererFactory);
+        using var host = new GameHost(new GameHostOptions
+        {
+            Platform = platform,
+            Audio = loop.Audio,
+            PreferencesFolder = preferencesFolder,
+            Seed = options.Seed,
+        });
+        if (scene is null) Debug.Log("No start scene is registered; running an empty frame loop");
+        else SceneManager.LoadScene(scene);
+        loop.Run(host);
+        host.Quit();
+        return host.ExceptionCount;
+    }
+}

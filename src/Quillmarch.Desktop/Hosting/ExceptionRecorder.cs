@@ -1,0 +1,16 @@
+using Quillmarch.Engine;
+
+namespace Quillmarch.Desktop;
+
+/// <summary>Keeps the first exception logged during a run, to give the reason for a failing exit code.</summary>
+internal sealed class ExceptionRecorder : ILogSink
+{
+    private string? _first;
+
+    public string? First => Volatile.Read(ref _first);
+
+    public void Write(LogType type, string message)
+    {
+        if (type == LogType.Exception) Interlocked.CompareExchange(ref _first, message, null);
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Raylib_cs;
+using Debug = Quillmarch.Engine.Debug;
+
+namespace Quillmarch.Desktop;
+
+/// <summary>
+/// Measures and draws text from the glyph atlases, in the pixels of the current render target (origin top
+/// left, y down). Sizes are pixels per em. Outlines are the glyphs drawn in eight directions beneath the
+/// fill; bold without a bold face is the regular face drawn twice, slightly apart.
+/// </summary>
+internal sealed class TextRenderer : IDisposable
+{
+    private static readonly Vector2[] s_outlineDirections =
+    [
+        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
+    ];
+
+    private readonly GlyphAtlas? _regular;
+    private readonly GlyphAtlas? _bold;
+    private readonly AtlasTextures? _regularTextures;
+    private readonly AtlasTextures? _boldTextures;
+
+    public TextRenderer(GlyphAtlas? regular, GlyphAtlas? bold)
+    {
+        _regular = regular;
+        _bold = bold;
+        if (regular is not null) _regularTextures = new AtlasTextures(regular);
+        if (bold is not null) _boldTextures = new AtlasTextures(bold);
+    }
+
+    /// <summary>Loads the chosen faces; a face that fails to load is logged and left out.</summary>
+    public static TextRenderer Create(FontChoice choice) => new(Open(choice.Regular), Open(choice.Bold));
+
+    public bool HasFont => _regular is not null;
+
+    /// <summary>Width of the widest line and height of all lines, in pixels.</summary>
+    public Vector2 Measure(string text, float size, bool bold = false)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0f) return Vector2.Zero;
+        if (_regular is null) return Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, size, size / 10f);
+        var atlas = bold && _bold is not null ? _bold : _regular;
+        var measured = TextLayout.Measure(atlas, text, size);
+        if (bold && _bold is null) measured.X += SyntheticBoldOffset(size);
+        return measured;
+    }
+
+    public void Draw(string text, Vector2 topLeft, float size, Color color, bool bold = false)
+        => Draw(text, new Rectangle(topLeft, 0f, 0f), size, color, TextAlign.UpperLeft, default, bold);
+
+    /// <summary>Draws <paramref name="text"/> aligned inside <paramref name="box"/> (it may overflow the box).</summary>
+    public void Draw(string text, Rectangle box, float size, Color color, TextAlign align, TextOutline outline = default, bool bold = false)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0f) return;
+        if (_regular is null)
+        {
+            DrawWithBuiltInFont(text, box, size, color, align);
+            return;
+        }
+        bool synthetic = bold && _bold is null;
+        var atlas = bold && _bold is not null ? _bold : _regular;
+        var textures = ReferenceEquals(atlas, _bold) ? _boldTextures! : _regularTextures!;
+        PrepareGlyphs(atlas, textures, text, size);
+
+        float lineHeight = atlas.LineHeight(size);
+        float extra = synthetic ? SyntheticBoldOffset(size) : 0f;
+        float top = box.Y + VerticalSlack(align) * (box.Height - TextLayout.LineCount(text) * lineHeight);
+        int start = 0;
+        while (true)
+        {
+            int end = TextLayout.LineEnd(text, start);
+            float width = TextLayout.LineWidth(atlas, text, start, end, size) + extra;
+            var pen = new Vector2(box.X + HorizontalSlack(align) * (box.Width - width), top + atlas.Ascent(size));
+            if (outline.IsVisible)
+            {
+                for (int d = 0; d < s_outlineDirections.Length; d++) DrawLine(atlas, textures, text, start, end, pen + s_outlineDirections[d] * outline.Width, size, outline.Color, extra);
+            }
+            DrawLine(atlas, textures, text, start, end, pen, size, color, extra);
+            if (end >= text.Length) break;
+            start = end + 1;
+            top += lineHeight;
+        }
+    }
+
+    public void Dispose()
+    {
+        _regularTextures?.Dispose();
+        _boldTextures?.Dispose();
+        _regular?.Dispose();
+        _bold?.Dispose();
+    }
+
+    private static GlyphAtlas? Open(FontFile? file)
+    {
+        if (file is not { } f) return null;
+        var face = FontFace.TryLoad(f, out string problem);
+        if (face is not null) return new GlyphAtlas(face);
+        Debug.LogError($"Font {f} could not be loaded ({problem})");
+        return null;
+    }
+
+    private static float SyntheticBoldOffset(float size) => MathF.Max(1f, size * 0.04f);
+
+    private static float HorizontalSlack(TextAlign align) => (int)align % 3 * 0.5f;
+
+    private static float VerticalSlack(TextAlign align) => (int)align / 3 * 0.5f;
+
+    /// <summary>Rasterises missing glyphs and uploads them before any quad of this text is queued.</summary>
+    private static void PrepareGlyphs(GlyphAtlas atlas, AtlasTextures textures, string text, float size)
+    {
+        int i = 0;
+        while (i < text.Length)
+        {
+            int codepoint = TextLayout.NextCodepoint(text, ref i);
+            if (!TextLayout.IsInvisible(codepoint)) atlas.Get(codepoint, size);
+        }
+        textures.Sync();
+    }
+
+    private static void DrawLine(GlyphAtlas atlas, AtlasTextures textures, string text, int start, int end, Vector2 pen, float size, Color color, float boldOffset)
+    {
+        int i = start;
+        while (i < end)
+        {
+            int codepoint = TextLayout.NextCodepoint(text, ref i);
+            if (TextLayout.IsInvisible(codepoint)) continue;
+            var glyph = atlas.Get(codepoint, size);
+            if (glyph.Width > 0)
+            {
+                float k = size / glyph.Bucket;
+                var source = new Rectangle(glyph.X, glyph.Y, glyph.Width, glyph.Height);
+                var target = new Rectangle(MathF.Round(pen.X + glyph.OffsetX * k), MathF.Round(pen.Y + glyph.OffsetY * k), glyph.Width * k, glyph.Height * k);
+                Raylib.DrawTexturePro(textures[glyph.Page], source, target, Vector2.Zero, 0f, color);
+                if (boldOffset > 0f)
+                {
+                    target.X += boldOffset;
+                    Raylib.DrawTexturePro(textures[glyph.Page], source, target, Vector2.Zero, 0f, color);
+                }
+            }
+            pen.X += atlas.Advance(codepoint, size);
+        }
+    }
+
+    private static void DrawWithBuiltInFont(string text, Rectangle box, float size, Color color, TextAlign align)
+    {
+        var font = Raylib.GetFontDefault();
+        var measured = Raylib.MeasureTextEx(font, text, size, size / 10f);
+        var position = new Vector2(box.X + HorizontalSlack(align) * (box.Width - measured.X), box.Y + VerticalSlack(align) * (box.Height - measured.Y));
+        Raylib.DrawTextEx(font, text, position, size, size / 10f, color);
+    }
+}

@@ -1,0 +1,113 @@
+namespace Quillmarch.Desktop.Tests;
+
+public sealed class OptionParserTests
+{
+    private readonly OptionParser _parser = new();
+
+    [Fact]
+    public void No_options_give_the_defaults()
+    {
+        var options = _parser.Parse([]).Options!;
+
+        Assert.Equal(new DesktopOptions(), options);
+        Assert.Equal(new PixelSize(540, 960), options.Window);
+        Assert.Equal(1f, options.Speed);
+        Assert.False(options.Headless);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var outcome = _parser.Parse(
+        [
+            "--data-dir", "/tmp/q", "--headless", "--frames", "120", "--seconds", "2.5", "--seed", "-7",
+            "--screenshot", "out/Shot.PNG", "--window", "720x1280", "--scene", "showcase", "--speed", "4",
+        ]);
+
+        Assert.Null(outcome.Error);
+        Assert.Equal(new DesktopOptions
+        {
+            DataDir = "/tmp/q",
+            Headless = true,
+            Frames = 120,
+            Seconds = 2.5f,
+            Seed = -7,
+            Screenshot = "out/Shot.PNG",
+            Window = new PixelSize(720, 1280),
+            Scene = "showcase",
+            Speed = 4f,
+        }, outcome.Options);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--seconds", "-1")]
+    [InlineData("--seconds", "NaN")]
+    [InlineData("--speed", "0")]
+    [InlineData("--speed", "101")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--window", "540")]
+    [InlineData("--window", "10x10")]
+    [InlineData("--window", "540x-960")]
+    [InlineData("--window", "wide")]
+    [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--scene", " ")]
+    [InlineData("--bogus", "1")]
+    [InlineData("--headless", "stray")]
+    public void Bad_lines_are_refused_with_a_reason(string option, string value)
+    {
+        var outcome = _parser.Parse([option, value]);
+
+        Assert.Null(outcome.Options);
+        Assert.False(string.IsNullOrWhiteSpace(outcome.Error));
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--window")]
+    public void An_option_missing_its_value_is_refused(string option)
+        => Assert.NotNull(_parser.Parse([option]).Error);
+
+    [Fact]
+    public void Help_is_a_request_not_an_error()
+    {
+        var outcome = _parser.Parse(["--help"]);
+
+        Assert.True(outcome.HelpRequested);
+        Assert.Null(outcome.Error);
+    }
+
+    [Fact]
+    public void The_usage_names_every_option()
+    {
+        var usage = new StringWriter();
+
+        _parser.WriteUsage(usage);
+
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--seconds", "--seed", "--screenshot", "--window", "--scene", "--speed" })
+        {
+            Assert.Contains(option, usage.ToString());
+        }
+    }
+
+    [Theory]
+    [InlineData("540x960", 540, 960)]
+    [InlineData(" 1080X1920 ", 1080, 1920)]
+    [InlineData("64x16384", 64, 16384)]
+    public void Window_sizes_read_as_width_by_height(string text, int width, int height)
+    {
+        Assert.True(PixelSize.TryParse(text, out var size));
+        Assert.Equal(new PixelSize(width, height), size);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("x960")]
+    [InlineData("540x")]
+    [InlineData("540x960x2")]
+    [InlineData("63x960")]
+    [InlineData("540x16385")]
+    [InlineData("+540x960")]
+    public void Malformed_window_sizes_are_refused(string text) => Assert.False(PixelSize.TryParse(text, out _));
+}

@@ -1,0 +1,181 @@
+using Quillmarch.Engine;
+
+namespace Quillmarch.Desktop.Tests;
+
+/// <summary>Whole headless runs of the program, in process.</summary>
+public sealed class DesktopAppTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), $"qm-app-{Guid.NewGuid():N}");
+    private readonly CaptureLogSink _log = new();
+    private readonly StringWriter _stdout = new();
+    private readonly StringWriter _stderr = new();
+
+    static DesktopAppTests()
+    {
+        SceneManager.Register("desktop-test-counter", () => new GameObject("counter").AddComponent<FrameCounter>());
+        SceneManager.Register("desktop-test-thrower", () => new GameObject("thrower").AddComponent<Thrower>());
+        SceneManager.Register("desktop-test-quitter", () => new GameObject("quitter").AddComponent<Quitter>());
+        SceneManager.Register("desktop-test-saver", () => new GameObject("saver").AddComponent<Saver>());
+    }
+
+    [Fact]
+    public void A_clean_headless_run_exits_zero_and_writes_the_log_file()
+    {
+        int code = Run("--headless", "--frames", "5", "--data-dir", _data);
+
+        Assert.Equal(DesktopApp.ExitClean, code);
+        Assert.Equal("", _stderr.ToString());
+        var logFile = File.ReadAllText(Path.Combine(_data, "logs", "game.log"));
+        Assert.Contains("starting headless", logFile);
+        Assert.Contains("Ran 5 frames", logFile);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames", "10" }, 10)]
+    [InlineData(new[] { "--seconds", "1" }, 60)]
+    [InlineData(new[] { "--seconds", "1", "--speed", "2" }, 30)]
+    [InlineData(new[] { "--frames", "10", "--speed", "12" }, 20)]
+    [InlineData(new[] { "--frames", "500", "--seconds", "0.5" }, 30)]
+    public void Limits_count_frames_and_game_seconds_and_high_speeds_split_steps(string[] limits, int updates)
+    {
+        int code = Run([.. limits, "--headless", "--scene", "desktop-test-counter", "--data-dir", _data]);
+
+        Assert.Equal(DesktopApp.ExitClean, code);
+        Assert.Equal(updates, FrameCounter.Updates);
+        Assert.Equal(1, FrameCounter.Quits);
+    }
+
+    [Fact]
+    public void The_game_asking_to_quit_ends_the_run_through_the_quit_path()
+    {
+        int code = Run("--headless", "--frames", "1000", "--scene", "desktop-test-quitter", "--data-dir", _data);
+
+        Assert.Equal(DesktopApp.ExitClean, code);
+        Assert.Equal(Quitter.QuitAtFrame, Quitter.Updates);
+        Assert.Equal(1, Quitter.Quits);
+    }
+
+    [Fact]
+    public void An_exception_in_the_game_gives_a_failing_exit_code_and_the_reason()
+    {
+        int code = Run("--headless", "--frames", "3", "--scene", "desktop-test-thrower", "--data-dir", _data);
+
+        Assert.Equal(DesktopApp.ExitFailed, code);
+        Assert.Contains("3 exception(s)", _stderr.ToString());
+        Assert.Contains(Thrower.Message, _stderr.ToString());
+    }
+
+    [Theory]
+    [InlineData("--frames", "zero")]
+    [InlineData("--unknown", "x")]
+    [InlineData("--scene", "no-such-scene")]
+    public void A_bad_command_line_prints_the_reason_and_usage_and_exits_two(string option, string value)
+    {
+        int code = Run("--headless", option, value, "--data-dir", _data);
+
+        Assert.Equal(DesktopApp.ExitUsage, code);
+        Assert.Contains("--data-dir", _stderr.ToString());
+        Assert.False(Directory.Exists(_data));
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_answered_with_the_registered_ones()
+    {
+        Run("--headless", "--scene", "no-such-scene");
+
+        Assert.Contains("desktop-test-counter", _stderr.ToString());
+    }
+
+    [Theory]
+    [InlineData("--help", "--headless")]
+    [InlineData("--version", "1.0.0")]
+    public void Help_and_version_go_to_standard_output_and_exit_zero(string option, string expected)
+    {
+        Assert.Equal(DesktopApp.ExitClean, Run(option));
+        Assert.Contains(expected, _stdout.ToString());
+        Assert.False(FrameCounter.Updates > 0);
+    }
+
+    [Fact]
+    public void Saved_values_reach_prefs_json_in_the_data_folder()
+    {
+        Run("--headless", "--frames", "2", "--scene", "desktop-test-saver", "--data-dir", _data);
+
+        Assert.Contains("\"saved\"", File.ReadAllText(Path.Combine(_data, PreferenceStore.FileName)));
+    }
+
+    [Fact]
+    public void An_unwritable_data_folder_gives_one_clear_line_and_the_run_goes_on_in_memory()
+    {
+        Directory.CreateDirectory(_data);
+        var blocker = Path.Combine(_data, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var folder = Path.Combine(blocker, "data");
+
+        int code = Run("--headless", "--frames", "3", "--scene", "desktop-test-saver", "--data-dir", folder);
+
+        Assert.Equal(DesktopApp.ExitClean, code);
+        var error = Assert.Single(_log.Lines, l => l.type is LogType.Error or LogType.Exception);
+        Assert.Contains(folder, error.message);
+        Assert.Contains("cannot be written", error.message);
+        Assert.Equal(3, Saver.Updates);
+        Assert.Equal("yes", Saver.ReadBack);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+    }
+
+    private int Run(params string[] args)
+    {
+        FrameCounter.Updates = FrameCounter.Quits = 0;
+        Quitter.Updates = Quitter.Quits = 0;
+        Saver.Updates = 0;
+        return DesktopApp.Run(args, _stdout, _stderr, _log);
+    }
+
+    private sealed class FrameCounter : MonoBehaviour
+    {
+        public static int Updates;
+        public static int Quits;
+
+        protected override void Update() => Updates++;
+
+        protected override void OnApplicationQuit() => Quits++;
+    }
+
+    private sealed class Quitter : MonoBehaviour
+    {
+        public const int QuitAtFrame = 7;
+        public static int Updates;
+        public static int Quits;
+
+        protected override void Update()
+        {
+            if (++Updates == QuitAtFrame) Application.Quit();
+        }
+
+        protected override void OnApplicationQuit() => Quits++;
+    }
+
+    private sealed class Thrower : MonoBehaviour
+    {
+        public const string Message = "the test fighter tripped";
+
+        protected override void Update() => throw new InvalidOperationException(Message);
+    }
+
+    private sealed class Saver : MonoBehaviour
+    {
+        public static int Updates;
+        public static string ReadBack = "";
+
+        protected override void Update()
+        {
+            Updates++;
+            PlayerPrefs.SetString("saved", "yes");
+            ReadBack = PlayerPrefs.GetString("saved");
+        }
+    }
+}

@@ -1,0 +1,98 @@
+namespace Quillmarch.Desktop.Tests;
+
+public sealed class GlyphAtlasTests : IDisposable
+{
+    private readonly GlyphAtlas _atlas = SystemFont.OpenAtlas();
+
+    [Theory]
+    [InlineData(8f, 32)]
+    [InlineData(32f, 32)]
+    [InlineData(32.5f, 64)]
+    [InlineData(64f, 64)]
+    [InlineData(100f, 128)]
+    [InlineData(400f, 128)]
+    public void Sizes_use_the_smallest_bucket_that_holds_them(float size, int bucket)
+        => Assert.Equal(bucket, GlyphAtlas.BucketFor(size));
+
+    [Fact]
+    public void The_machine_font_covers_latin_digits_and_chinese()
+    {
+        Assert.True(SystemFont.Choice.HasChinese, "No Chinese font found; install fonts-noto-cjk");
+        foreach (char c in "Qq09合并与战斗") Assert.True(_atlas.Covers(c), $"missing {c}");
+    }
+
+    [Fact]
+    public void A_glyph_is_inked_inside_its_rectangle_with_a_clear_border()
+    {
+        var glyph = _atlas.Get('合', 30f);
+        var page = _atlas.Pages[glyph.Page];
+
+        Assert.Equal(32, glyph.Bucket);
+        Assert.InRange(glyph.Width, 10, 40);
+        Assert.InRange(glyph.Height, 10, 40);
+        Assert.True(glyph.OffsetY < 0, "ink sits above the baseline");
+        int inked = 0;
+        for (int y = 0; y < glyph.Height; y++)
+        {
+            for (int x = 0; x < glyph.Width; x++)
+            {
+                byte alpha = Alpha(page, glyph.X + x, glyph.Y + y);
+                bool border = x < 2 || y < 2 || x >= glyph.Width - 2 || y >= glyph.Height - 2;
+                if (border) Assert.Equal(0, alpha);
+                else if (alpha > 128) inked++;
+            }
+        }
+        Assert.True(inked > 40);
+        Assert.Equal(255, page.Pixels[(glyph.Y * page.Size + glyph.X) * AtlasPage.BytesPerPixel]);
+    }
+
+    [Fact]
+    public void Glyphs_are_rasterised_once_per_bucket()
+    {
+        var first = _atlas.Get('A', 20f);
+        var again = _atlas.Get('A', 31f);
+        var larger = _atlas.Get('A', 50f);
+
+        Assert.Equal(first, again);
+        Assert.NotEqual(first, larger);
+        Assert.Equal(2, _atlas.GlyphCount);
+        Assert.True(larger.Height > first.Height);
+    }
+
+    [Fact]
+    public void A_space_has_no_ink_but_takes_room()
+    {
+        Assert.Equal(0, _atlas.Get(' ', 32f).Width);
+        Assert.True(_atlas.Advance(' ', 32f) > 0f);
+        Assert.Empty(_atlas.Pages);
+    }
+
+    [Fact]
+    public void New_glyphs_mark_a_band_of_rows_for_upload_which_is_then_forgotten()
+    {
+        var glyph = _atlas.Get('W', 64f);
+        var page = _atlas.Pages[glyph.Page];
+
+        Assert.True(page.TakeDirtyRows(out int top, out int bottom));
+        Assert.True(top <= glyph.Y && bottom >= glyph.Y + glyph.Height - 1);
+        Assert.False(page.TakeDirtyRows(out _, out _));
+        _atlas.Get('W', 64f);
+        Assert.False(page.IsDirty);
+    }
+
+    [Fact]
+    public void A_full_page_spills_into_a_new_one()
+    {
+        using var small = SystemFont.OpenAtlas(pageSize: 128);
+
+        var glyphs = "合并与战斗ABCDEFGHIJ".Select(c => small.Get(c, 64f)).ToList();
+
+        Assert.True(small.Pages.Count > 1);
+        Assert.Contains(glyphs, g => g.Page == small.Pages.Count - 1);
+        Assert.All(glyphs, g => Assert.True(g.X + g.Width <= 128 && g.Y + g.Height <= 128));
+    }
+
+    public void Dispose() => _atlas.Dispose();
+
+    private static byte Alpha(AtlasPage page, int x, int y) => page.Pixels[(y * page.Size + x) * AtlasPage.BytesPerPixel + 1];
+}
