@@ -1,0 +1,138 @@
+using System.Numerics;
+using Quillmarch.Engine;
+
+namespace Quillmarch.Desktop.Showcase;
+
+/// <summary>
+/// The 3D half of the renderer's visual test: every primitive lit and shadowed on a ground plane,
+/// a particle burst, a trail, and 3D text, all seen through a camera framed like the game's.
+/// </summary>
+internal static class ShowcaseWorld
+{
+    private static readonly PrimitiveType[] s_shapes =
+    [
+        PrimitiveType.Cube, PrimitiveType.Sphere, PrimitiveType.Cylinder, PrimitiveType.Capsule,
+        PrimitiveType.Cone, PrimitiveType.Torus, PrimitiveType.Icosphere, PrimitiveType.LowPolyCylinder,
+        PrimitiveType.LowPolyCone,
+    ];
+
+    private static readonly Color[] s_palette =
+    [
+        Color.FromHex("#E94F37"), Color.FromHex("#F6C85F"), Color.FromHex("#6FB07F"), Color.FromHex("#3F88C5"),
+        Color.FromHex("#9B5DE5"), Color.FromHex("#F15BB5"), Color.FromHex("#00BBF9"), Color.FromHex("#FF924C"),
+        Color.FromHex("#8AC926"),
+    ];
+
+    public static void Build()
+    {
+        RenderSettings.ambientLight = new Color(0.45f, 0.5f, 0.6f);
+
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        var cam = camera.AddComponent<Camera>();
+        cam.fieldOfView = 50f;
+        cam.backgroundColor = Color.FromHex("#8FD3FF");
+        camera.transform.position = new Vector3(0, 7.5f, -9f);
+        camera.transform.LookAt(new Vector3(0, 0, 3.5f));
+
+        var sun = new GameObject("Sun");
+        var light = sun.AddComponent<Light>();
+        light.intensity = 1.1f;
+        light.color = new Color(1f, 0.96f, 0.88f);
+        sun.transform.rotation = VectorMath.Euler(50, -30, 0);
+
+        var ground = new GameObject("Ground");
+        var groundRenderer = ground.AddComponent<MeshRenderer>();
+        groundRenderer.mesh = MeshFactory.Get(PrimitiveType.Plane);
+        groundRenderer.sharedMaterial = new Material(Color.FromHex("#7CC46A"), "Grass") { mainTexture = Checker(), mainTextureScale = new Vector2(4, 6) };
+        ground.transform.localScale = new Vector3(16, 1, 24);
+        ground.transform.position = new Vector3(0, 0, 5);
+
+        for (int i = 0; i < s_shapes.Length; i++)
+        {
+            var shape = new GameObject(s_shapes[i].ToString());
+            var r = shape.AddComponent<MeshRenderer>();
+            r.mesh = MeshFactory.Get(s_shapes[i]);
+            r.sharedMaterial = new Material(s_palette[i], s_shapes[i].ToString());
+            r.castShadows = true;
+            int col = i % 3;
+            int row = i / 3;
+            shape.transform.position = new Vector3((col - 1) * 2.6f, 0.75f, row * 2.6f);
+            shape.transform.localScale = new Vector3(1.3f);
+            shape.AddComponent<Spin>().Speed = 25f + i * 7f;
+        }
+
+        var label = new GameObject("Label3D");
+        var text = label.AddComponent<WorldText>();
+        text.text = "Quillmarch 3D 文字";
+        text.fontSize = 0.9f;
+        text.bold = true;
+        text.color = Color.white;
+        text.outlineColor = Color.FromHex("#1B2A41");
+        text.outlineWidth = 0.08f;
+        text.billboard = true;
+        label.transform.position = new Vector3(0, 3.2f, 6.5f);
+
+        BuildBurst(new Vector3(-3.6f, 1.2f, 7.5f));
+        BuildOrbit(new Vector3(3.6f, 1.2f, 7.5f));
+    }
+
+    private static void BuildBurst(Vector3 at)
+    {
+        var go = new GameObject("Burst");
+        go.transform.position = at;
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.loop = true;
+        ps.duration = 1.5f;
+        ps.rateOverTime = 0f;
+        ps.bursts.Add(new ParticleBurst(0f, 40));
+        ps.shape = ParticleShape.Sphere;
+        ps.shapeRadius = 0.2f;
+        ps.startLifetime = new FloatRange(0.8f, 1.3f);
+        ps.startSpeed = new FloatRange(2f, 4f);
+        ps.startSize = new FloatRange(0.15f, 0.3f);
+        ps.startColor = new ColorRange(Color.FromHex("#FFD23F"), Color.FromHex("#EE4266"));
+        ps.colorOverLifetime = new ColorRange(Color.white, Color.white.WithAlpha(0f));
+        ps.gravityModifier = 0.6f;
+        ps.simulationSpace = ParticleSimulationSpace.World;
+    }
+
+    private static void BuildOrbit(Vector3 centre)
+    {
+        var pivot = new GameObject("OrbitPivot");
+        pivot.transform.position = centre;
+        pivot.AddComponent<Spin>().Speed = 180f;
+        var ball = new GameObject("Comet");
+        ball.transform.SetParent(pivot.transform, false);
+        ball.transform.localPosition = new Vector3(1.2f, 0, 0);
+        ball.transform.localScale = new Vector3(0.35f);
+        var r = ball.AddComponent<MeshRenderer>();
+        r.mesh = MeshFactory.Get(PrimitiveType.Sphere);
+        r.sharedMaterial = new Material(Color.white, "Comet") { emission = Color.FromHex("#FFB703") };
+        var trail = ball.AddComponent<TrailRenderer>();
+        trail.time = 0.6f;
+        trail.startWidth = 0.3f;
+        trail.startColor = Color.FromHex("#FFB703");
+        trail.endColor = Color.FromHex("#FB8500").WithAlpha(0f);
+    }
+
+    private static Texture2D Checker()
+    {
+        var tex = new Texture2D(64, 64, "checker");
+        var a = new Color(1f, 1f, 1f);
+        var b = new Color(0.86f, 0.92f, 0.84f);
+        for (int y = 0; y < 64; y++)
+        {
+            for (int x = 0; x < 64; x++) tex.SetPixel(x, y, ((x / 8) + (y / 8)) % 2 == 0 ? a : b);
+        }
+        tex.Apply();
+        return tex;
+    }
+
+    /// <summary>Turns its object about the vertical axis.</summary>
+    private sealed class Spin : MonoBehaviour
+    {
+        public float Speed { get; set; }
+
+        protected override void Update() => transform.Rotate(new Vector3(0, Speed * Time.deltaTime, 0));
+    }
+}
