@@ -1,0 +1,79 @@
+using System.Numerics;
+using Quillmarch.Engine.UI;
+
+namespace Quillmarch.Engine.Tests;
+
+/// <summary>A host with helpers to build small UI trees and drive pointers.</summary>
+public abstract class UIFixture : HostFixture
+{
+    protected HeadlessPlatform Platform => (HeadlessPlatform)Host.Platform;
+
+    protected static Canvas CreateCanvas(int sortingOrder = 0, string name = "Canvas")
+    {
+        var go = new GameObject(name);
+        go.AddComponent<CanvasScaler>();
+        var canvas = go.AddComponent<Canvas>();
+        canvas.sortingOrder = sortingOrder;
+        return canvas;
+    }
+
+    protected static EventSystem CreateEventSystem() => new GameObject("EventSystem").AddComponent<EventSystem>();
+
+    /// <summary>A rectangle with point anchors at the parent's centre.</summary>
+    protected static RectTransform CreateRect(string name, Transform parent, Vector2 anchoredPosition, Vector2 size)
+    {
+        var go = new GameObject(name);
+        var rt = go.AddComponent<RectTransform>();
+        rt.SetParent(parent, false);
+        rt.sizeDelta = size;
+        rt.anchoredPosition = anchoredPosition;
+        return rt;
+    }
+
+    /// <summary>A component on a new centred rectangle.</summary>
+    protected static T Create<T>(string name, Transform parent, Vector2 anchoredPosition, Vector2 size) where T : Component, new()
+        => CreateRect(name, parent, anchoredPosition, size).gameObject.AddComponent<T>();
+
+    /// <summary>Fills the parent completely.</summary>
+    protected static RectTransform Stretch(RectTransform rt)
+    {
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.offsetMin = Vector2.Zero;
+        rt.offsetMax = Vector2.Zero;
+        return rt;
+    }
+
+    /// <summary>Screen pixels of a point given in canvas units (the default canvas is 1:1 on 1080 × 1920).</summary>
+    protected static Vector2 Screen(float x, float y) => new(x, y);
+
+    protected void Press(Vector2 at, int finger = 0)
+    {
+        Host.InputFeed.PointerDown(finger, at);
+        Frame();
+    }
+
+    protected void MoveTo(Vector2 at, int finger = 0)
+    {
+        Host.InputFeed.PointerMove(finger, at);
+        Frame();
+    }
+
+    protected void Release(Vector2 at, int finger = 0)
+    {
+        Host.InputFeed.PointerUp(finger, at);
+        Frame();
+    }
+
+    protected void Tap(Vector2 at, int finger = 0)
+    {
+        Press(at, finger);
+        Release(at, finger);
+    }
+
+    /// <summary>Moves a pressed pointer to <paramref name="to"/> in equal steps, one frame each.</summary>
+    protected void DragSteps(Vector2 from, Vector2 to, int steps, int finger = 0)
+    {
+        for (int i = 1; i <= steps; i++) MoveTo(Vector2.Lerp(from, to, i / (float)steps), finger);
+    }
+}
