@@ -47,6 +47,16 @@ public abstract class UIFixture : HostFixture
     /// <summary>Screen pixels of a point given in canvas units (the default canvas is 1:1 on 1080 × 1920).</summary>
     protected static Vector2 Screen(float x, float y) => new(x, y);
 
+    protected static void AssertNear(Rect expected, Rect actual, float tolerance = 0.01f)
+    {
+        bool near = MathF.Abs(expected.x - actual.x) <= tolerance && MathF.Abs(expected.y - actual.y) <= tolerance
+            && MathF.Abs(expected.width - actual.width) <= tolerance && MathF.Abs(expected.height - actual.height) <= tolerance;
+        Assert.True(near, $"expected {expected}, got {actual}");
+    }
+
+    protected static void AssertNear(Vector2 expected, Vector2 actual, float tolerance = 0.01f)
+        => Assert.True(Vector2.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+
     protected void Press(Vector2 at, int finger = 0)
     {
         Host.InputFeed.PointerDown(finger, at);
