@@ -5,8 +5,10 @@ namespace Quillmarch.Engine.Tests;
 
 public sealed class RaycastTests : UIFixture
 {
-    private readonly EventSystem _events = CreateEventSystem();
+    private readonly EventSystem _events;
     private readonly List<RaycastResult> _hits = new();
+
+    public RaycastTests() => _events = CreateEventSystem();
 
     [Fact]
     public void Higher_sorting_order_then_later_siblings_are_hit_first()

@@ -86,10 +86,11 @@ public sealed class EventSystem : Behaviour
     /// <summary>Every UI graphic under the pointer's position, top-most first.</summary>
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> results) => RaycastAll(eventData.position, results);
 
-    /// <summary>Every UI graphic under a screen point, top-most first.</summary>
+    /// <summary>Every UI graphic under a screen point, top-most first, as the UI stands now.</summary>
     public void RaycastAll(Vector2 screenPosition, List<RaycastResult> results)
     {
         results.Clear();
+        _entriesFrame = -1;
         EnsureEntries();
         for (int i = _entries.Count - 1; i >= 0; i--)
         {
