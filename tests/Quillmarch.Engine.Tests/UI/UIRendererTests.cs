@@ -189,6 +189,21 @@ public sealed class UIRendererTests : UIFixture
     }
 
     [Fact]
+    public void Native_size_and_preserved_aspect_follow_the_sprite()
+    {
+        var canvas = CreateCanvas();
+        var image = Create<Image>("Portrait", canvas.transform, Vector2.Zero, new Vector2(10, 10));
+        image.sprite = Sprite.Create(Texture(40, 20));
+
+        image.SetNativeSize();
+        Assert.Equal(new Vector2(40, 20), image.rectTransform.rect.size);
+
+        image.rectTransform.sizeDelta = new Vector2(100, 100);
+        image.preserveAspect = true;
+        Assert.Equal(new Rect(490, 935, 100, 50), Assert.Single(Build()).Bounds);
+    }
+
+    [Fact]
     public void A_rounded_panel_carries_its_radius_in_pixels()
     {
         Platform.ScreenWidth = 540;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quillmarch.Engine.UI;
 
 /// <summary>
@@ -133,7 +135,7 @@ public sealed class Slider : Selectable, IDragHandler
         if (changed && notify) onValueChanged.Invoke(v);
     }
 
-    private void SetFromPointer(System.Numerics.Vector2 screen)
+    private void SetFromPointer(Vector2 screen)
     {
         var area = (_handleRect?.parent ?? _fillRect?.parent) as RectTransform ?? rectTransform;
         if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(area, screen, out var local)) return;
@@ -151,8 +153,8 @@ public sealed class Slider : Selectable, IDragHandler
         int axis = Horizontal ? 0 : 1;
         if (_fillRect is not null)
         {
-            var min = System.Numerics.Vector2.Zero;
-            var max = System.Numerics.Vector2.One;
+            var min = Vector2.Zero;
+            var max = Vector2.One;
             if (Reversed) SetAxis(ref min, axis, 1f - n);
             else SetAxis(ref max, axis, n);
             _fillRect.anchorMin = min;
@@ -160,8 +162,8 @@ public sealed class Slider : Selectable, IDragHandler
         }
         if (_handleRect is not null)
         {
-            var min = System.Numerics.Vector2.Zero;
-            var max = System.Numerics.Vector2.One;
+            var min = Vector2.Zero;
+            var max = Vector2.One;
             float at = Reversed ? 1f - n : n;
             SetAxis(ref min, axis, at);
             SetAxis(ref max, axis, at);
@@ -170,7 +172,7 @@ public sealed class Slider : Selectable, IDragHandler
         }
     }
 
-    private static void SetAxis(ref System.Numerics.Vector2 v, int axis, float value)
+    private static void SetAxis(ref Vector2 v, int axis, float value)
     {
         if (axis == 0) v.X = value;
         else v.Y = value;
