@@ -21,11 +21,11 @@ public sealed class ButtonTests : UIFixture
     [Fact]
     public void A_tap_clicks_once_and_the_button_presses_in_while_held()
     {
-        Press(Screen(540, 960));
+        Press(Px(540, 960));
         Frames(10);
         var held = _button.transform.localScale;
         var state = _button.currentSelectionState;
-        Release(Screen(540, 960));
+        Release(Px(540, 960));
         Frames(10);
 
         Assert.Equal(1, _clicks);
@@ -40,10 +40,10 @@ public sealed class ButtonTests : UIFixture
     {
         _button.transform.localScale = new Vector3(2f, 2f, 1f);
 
-        Press(Screen(540, 960));
+        Press(Px(540, 960));
         Frames(10);
         float held = _button.transform.localScale.X;
-        Release(Screen(540, 960));
+        Release(Px(540, 960));
         Frames(10);
 
         Assert.Equal(1.84f, held, 3);
@@ -58,10 +58,10 @@ public sealed class ButtonTests : UIFixture
         if (how == "interactable off") _button.interactable = false;
         else _canvas.gameObject.AddComponent<CanvasGroup>().interactable = false;
 
-        Press(Screen(540, 960));
+        Press(Px(540, 960));
         Frames(5);
         var held = _button.transform.localScale;
-        Release(Screen(540, 960));
+        Release(Px(540, 960));
 
         Assert.Equal(0, _clicks);
         Assert.Equal(Vector3.One, held);
@@ -74,11 +74,11 @@ public sealed class ButtonTests : UIFixture
         var image = _button.GetComponent<Image>()!;
         var list = new UIDrawList();
 
-        Press(Screen(540, 960));
+        Press(Px(540, 960));
         Frames(10);
         UIRenderer.Build(list);
         var pressed = list[0].color;
-        Release(Screen(540, 960));
+        Release(Px(540, 960));
         Frames(10);
         UIRenderer.Build(list);
 
@@ -89,12 +89,12 @@ public sealed class ButtonTests : UIFixture
     [Fact]
     public void Sliding_off_the_button_pops_it_back_and_cancels_the_click()
     {
-        Press(Screen(540, 960));
+        Press(Px(540, 960));
         Frames(5);
-        MoveTo(Screen(540, 1400));
+        MoveTo(Px(540, 1400));
         Frames(10);
         var away = _button.transform.localScale;
-        Release(Screen(540, 1400));
+        Release(Px(540, 1400));
 
         Assert.Equal(Vector3.One, away);
         Assert.Equal(0, _clicks);

@@ -24,12 +24,12 @@ public sealed class DropdownTests : UIFixture
     }
 
     // The drop-down spans y 1220..1300; items hang below it, 80 tall, after a 6-unit inset.
-    private static Vector2 Item(int i) => Screen(540, 1220 - 6 - 40 - i * 80);
+    private static Vector2 Item(int i) => Px(540, 1220 - 6 - 40 - i * 80);
 
     [Fact]
     public void Choosing_an_option_closes_the_list_and_shows_it()
     {
-        Tap(Screen(540, 1260));
+        Tap(Px(540, 1260));
         bool opened = _dropdown.IsExpanded;
         Tap(Item(2));
         Frame();
@@ -46,7 +46,7 @@ public sealed class DropdownTests : UIFixture
     public void The_open_list_is_drawn_and_hit_above_everything()
     {
         var events = EventSystem.current!;
-        Tap(Screen(540, 1260));
+        Tap(Px(540, 1260));
         var hits = new List<RaycastResult>();
 
         events.RaycastAll(Item(1), hits);
@@ -65,8 +65,8 @@ public sealed class DropdownTests : UIFixture
     [InlineData(540f, 1260f)]
     public void A_click_outside_the_list_only_closes_it(float x, float y)
     {
-        Tap(Screen(540, 1260));
-        Tap(Screen(x, y));
+        Tap(Px(540, 1260));
+        Tap(Px(x, y));
 
         Assert.False(_dropdown.IsExpanded);
         Assert.Equal(0, _dropdown.value);
@@ -90,12 +90,12 @@ public sealed class DropdownTests : UIFixture
         _dropdown.AddOptions(Enumerable.Range(1, 40).Select(i => "Level " + i).ToList());
         _dropdown.SetValueWithoutNotify(0);
 
-        Tap(Screen(540, 1260));
+        Tap(Px(540, 1260));
         var content = GameObject.Find("Content")!.transform as RectTransform;
         float before = content!.anchoredPosition.Y;
-        Press(Screen(540, 1000));
-        DragSteps(Screen(540, 1000), Screen(540, 1400), 4);
-        Release(Screen(540, 1400));
+        Press(Px(540, 1000));
+        DragSteps(Px(540, 1000), Px(540, 1400), 4);
+        Release(Px(540, 1400));
 
         Assert.Equal(0f, before);
         Assert.Equal(400f, content.anchoredPosition.Y, 1);

@@ -59,7 +59,7 @@ public sealed class EventSystemTests : UIFixture
     {
         var recorder = CreateRecorderWithChildImage();
 
-        Tap(Screen(540, 960));
+        Tap(Px(540, 960));
 
         Assert.Equal(new[] { "enter", "down", "up", "click1", "exit" }, recorder.Events);
     }
@@ -69,9 +69,9 @@ public sealed class EventSystemTests : UIFixture
     {
         var recorder = CreateRecorderWithChildImage();
 
-        Press(Screen(540, 960));
-        MoveTo(Screen(900, 300));
-        Release(Screen(900, 300));
+        Press(Px(540, 960));
+        MoveTo(Px(900, 300));
+        Release(Px(900, 300));
 
         Assert.Equal(new[] { "enter", "down", "exit", "begin", "drag 360", "up", "end" }, recorder.Events);
     }
@@ -82,11 +82,11 @@ public sealed class EventSystemTests : UIFixture
         var handler = Create<ClickOnly>("Button", _canvas.transform, Vector2.Zero, new Vector2(300, 300));
         handler.gameObject.AddComponent<Image>();
 
-        Press(Screen(540, 960));
-        MoveTo(Screen(580, 960));
-        MoveTo(Screen(541, 960));
-        Release(Screen(541, 960));
-        Tap(Screen(545, 962));
+        Press(Px(540, 960));
+        MoveTo(Px(580, 960));
+        MoveTo(Px(541, 960));
+        Release(Px(541, 960));
+        Tap(Px(545, 962));
 
         Assert.Equal(new[] { "down 0", "down 0", "click 0" }, handler.Events);
     }
@@ -96,12 +96,12 @@ public sealed class EventSystemTests : UIFixture
     {
         var recorder = CreateRecorderWithChildImage();
 
-        Press(Screen(500, 960));
-        MoveTo(Screen(505, 960));
-        MoveTo(Screen(530, 960));
+        Press(Px(500, 960));
+        MoveTo(Px(505, 960));
+        MoveTo(Px(530, 960));
         Frame();
-        MoveTo(Screen(560, 960));
-        Release(Screen(560, 960));
+        MoveTo(Px(560, 960));
+        Release(Px(560, 960));
 
         Assert.Equal(new[] { "enter", "down", "begin", "drag 25", "drag 30", "up", "end", "exit" }, recorder.Events);
         Assert.Null(_events.GetPointerData(0)!.pointerDrag);
@@ -112,10 +112,10 @@ public sealed class EventSystemTests : UIFixture
     {
         var recorder = CreateRecorderWithChildImage();
 
-        Tap(Screen(540, 960));
-        Tap(Screen(540, 960));
+        Tap(Px(540, 960));
+        Tap(Px(540, 960));
         Frames(30);
-        Tap(Screen(540, 960));
+        Tap(Px(540, 960));
 
         Assert.Equal(new[] { "click1", "click2", "click1" }, recorder.Events.Where(e => e.StartsWith("click")));
     }
@@ -128,11 +128,11 @@ public sealed class EventSystemTests : UIFixture
         var right = Create<ClickOnly>("Right", _canvas.transform, new Vector2(300, 0), new Vector2(200, 200));
         right.gameObject.AddComponent<Image>();
 
-        Host.InputFeed.PointerDown(0, Screen(240, 960));
-        Host.InputFeed.PointerDown(1, Screen(840, 960));
+        Host.InputFeed.PointerDown(0, Px(240, 960));
+        Host.InputFeed.PointerDown(1, Px(840, 960));
         Frame();
-        Host.InputFeed.PointerUp(1, Screen(840, 960));
-        Host.InputFeed.PointerUp(0, Screen(240, 960));
+        Host.InputFeed.PointerUp(1, Px(840, 960));
+        Host.InputFeed.PointerUp(0, Px(240, 960));
         Frame();
 
         Assert.Equal(new[] { "down 0", "click 0" }, left.Events);
@@ -148,13 +148,13 @@ public sealed class EventSystemTests : UIFixture
         ui.gameObject.AddComponent<Image>();
         _events.worldRaycaster = new FakeWorld(world);
 
-        Press(Screen(100, 100));
+        Press(Px(100, 100));
         bool overUIOnWorld = _events.IsPointerOverGameObject(0);
         var hit = _events.GetPointerData(0)!.pointerCurrentRaycast;
-        Release(Screen(100, 100));
-        Press(Screen(540, 960));
+        Release(Px(100, 100));
+        Press(Px(540, 960));
         bool overUIOnPanel = _events.IsPointerOverGameObject();
-        Release(Screen(540, 960));
+        Release(Px(540, 960));
 
         Assert.False(overUIOnWorld);
         Assert.True(hit.isWorldHit);
@@ -172,9 +172,9 @@ public sealed class EventSystemTests : UIFixture
         _events.gameObject.SetActive(false);
         _events.gameObject.SetActive(true);
 
-        Press(Screen(540, 960));
+        Press(Px(540, 960));
         Assert.True(probe.LastAnswer);
-        MoveTo(Screen(10, 10));
+        MoveTo(Px(10, 10));
         Assert.False(probe.LastAnswer);
         Assert.False(_events.IsPointerOverGameObject(5));
     }
@@ -185,7 +185,7 @@ public sealed class EventSystemTests : UIFixture
         var thrower = Create<Thrower>("Bad", _canvas.transform, Vector2.Zero, new Vector2(200, 200));
         thrower.gameObject.AddComponent<Image>();
 
-        Tap(Screen(540, 960));
+        Tap(Px(540, 960));
 
         Assert.True(Log.Contains("boom", LogType.Exception));
         Assert.True(thrower.Released);

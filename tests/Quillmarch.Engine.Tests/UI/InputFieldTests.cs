@@ -44,7 +44,7 @@ public sealed class InputFieldTests : UIFixture
     public void Typing_needs_focus_and_return_ends_the_edit()
     {
         Type("ignored");
-        Tap(Screen(540, 960));
+        Tap(Px(540, 960));
         Type("Hi 5");
         Key(KeyCode.Backspace);
         Type("!");
@@ -68,7 +68,7 @@ public sealed class InputFieldTests : UIFixture
     {
         _field.contentType = type;
         _field.characterLimit = limit;
-        Tap(Screen(540, 960));
+        Tap(Px(540, 960));
 
         Type(typed);
 
@@ -78,10 +78,10 @@ public sealed class InputFieldTests : UIFixture
     [Fact]
     public void Pressing_elsewhere_ends_the_edit()
     {
-        Tap(Screen(540, 960));
+        Tap(Px(540, 960));
         Type("12");
 
-        Tap(Screen(100, 100));
+        Tap(Px(100, 100));
 
         Assert.False(_field.isFocused);
         Assert.Equal(new[] { "12" }, _ended);
@@ -104,7 +104,7 @@ public sealed class InputFieldTests : UIFixture
     public void The_caret_blinks_after_the_text_while_focused()
     {
         _text.alignment = TextAnchor.MiddleLeft;
-        Tap(Screen(540, 960));
+        Tap(Px(540, 960));
         Type("abc");
         var caret = _text.GetComponentInChildren<Image>()!;
 

@@ -19,14 +19,14 @@ public sealed class RaycastTests : UIFixture
         var over = Create<Image>("Over", bottom.transform, Vector2.Zero, new Vector2(300, 300));
         var popup = Create<Image>("Popup", top.transform, Vector2.Zero, new Vector2(100, 100));
 
-        _events.RaycastAll(Screen(540, 960), _hits);
+        _events.RaycastAll(Px(540, 960), _hits);
 
         Assert.Equal(new[] { popup.gameObject, over.gameObject, under.gameObject }, _hits.Select(h => h.gameObject));
         Assert.Equal(5, _hits[0].sortingOrder);
 
         over.transform.SetAsFirstSibling();
         Frame();
-        _events.RaycastAll(Screen(600, 960), _hits);
+        _events.RaycastAll(Px(600, 960), _hits);
         Assert.Equal(new[] { under.gameObject, over.gameObject }, _hits.Select(h => h.gameObject));
     }
 
@@ -57,7 +57,7 @@ public sealed class RaycastTests : UIFixture
                 break;
         }
 
-        _events.RaycastAll(Screen(540 + 40, 960), _hits);
+        _events.RaycastAll(Px(540 + 40, 960), _hits);
 
         Assert.Equal(back.gameObject, Assert.Single(_hits).gameObject);
     }
@@ -69,9 +69,9 @@ public sealed class RaycastTests : UIFixture
         var bar = Create<Image>("Bar", canvas.transform, Vector2.Zero, new Vector2(400, 20));
         bar.transform.localEulerAngles = new Vector3(0, 0, 90);
 
-        _events.RaycastAll(Screen(540, 960 + 150), _hits);
+        _events.RaycastAll(Px(540, 960 + 150), _hits);
         Assert.Single(_hits);
-        _events.RaycastAll(Screen(540 + 150, 960), _hits);
+        _events.RaycastAll(Px(540 + 150, 960), _hits);
         Assert.Empty(_hits);
     }
 
@@ -86,7 +86,7 @@ public sealed class RaycastTests : UIFixture
         var inNested = nested.gameObject.AddComponent<Image>();
         var later = Create<Image>("LaterSibling", canvas.transform, Vector2.Zero, new Vector2(100, 100));
 
-        _events.RaycastAll(Screen(540, 960), _hits);
+        _events.RaycastAll(Px(540, 960), _hits);
 
         Assert.Equal(new[] { inNested.gameObject, later.gameObject }, _hits.Select(h => h.gameObject));
     }

@@ -48,9 +48,9 @@ public sealed class ScrollSnapTests : UIFixture
     [Fact]
     public void A_quick_swipe_turns_to_the_next_page()
     {
-        Press(Screen(800, 960));
-        DragSteps(Screen(800, 960), Screen(600, 960), 2);
-        Release(Screen(600, 960));
+        Press(Px(800, 960));
+        DragSteps(Px(800, 960), Px(600, 960), 2);
+        Release(Px(600, 960));
         Frames(60);
 
         Assert.Equal(1, _snap.CurrentPage);
@@ -61,18 +61,18 @@ public sealed class ScrollSnapTests : UIFixture
     [Fact]
     public void A_slow_short_drag_snaps_back_and_a_long_one_settles_on_the_nearest_page()
     {
-        Press(Screen(800, 960));
-        DragSteps(Screen(800, 960), Screen(500, 960), 60);
+        Press(Px(800, 960));
+        DragSteps(Px(800, 960), Px(500, 960), 60);
         float during = ContentX;
         Frames(20);
-        Release(Screen(500, 960));
+        Release(Px(500, 960));
         Frames(60);
         int afterShort = _snap.CurrentPage;
 
-        Press(Screen(900, 960));
-        DragSteps(Screen(900, 960), Screen(200, 960), 120);
+        Press(Px(900, 960));
+        DragSteps(Px(900, 960), Px(200, 960), 120);
         Frames(20);
-        Release(Screen(200, 960));
+        Release(Px(200, 960));
         Frames(60);
 
         // The first 5-unit step is still under the drag threshold.
@@ -86,11 +86,11 @@ public sealed class ScrollSnapTests : UIFixture
     [Fact]
     public void Dragging_past_the_first_page_moves_at_half_speed_and_springs_back()
     {
-        Press(Screen(300, 960));
-        DragSteps(Screen(300, 960), Screen(700, 960), 40);
+        Press(Px(300, 960));
+        DragSteps(Px(300, 960), Px(700, 960), 40);
         float stretched = ContentX;
         Frames(20);
-        Release(Screen(700, 960));
+        Release(Px(700, 960));
         Frames(60);
 
         // The first step ends exactly at the edge; everything after it is halved.
@@ -120,10 +120,10 @@ public sealed class ScrollSnapTests : UIFixture
     [Fact]
     public void The_buttons_turn_pages_and_stop_at_the_ends()
     {
-        Tap(Screen(940, 160));
-        Tap(Screen(940, 160));
-        Tap(Screen(940, 160));
-        Tap(Screen(140, 160));
+        Tap(Px(940, 160));
+        Tap(Px(940, 160));
+        Tap(Px(940, 160));
+        Tap(Px(140, 160));
         Frames(60);
 
         Assert.Equal(1, _snap.CurrentPage);

@@ -31,10 +31,10 @@ public sealed class SliderTests : UIFixture
     [Fact]
     public void Pressing_sets_the_value_and_dragging_follows_the_pointer()
     {
-        Press(Screen(740, 960));
+        Press(Px(740, 960));
         float pressed = _slider.value;
-        DragSteps(Screen(740, 960), Screen(340, 960), 4);
-        Release(Screen(340, 960));
+        DragSteps(Px(740, 960), Px(340, 960), 4);
+        Release(Px(340, 960));
 
         Assert.Equal(0.75f, pressed, 4);
         Assert.Equal(0.25f, _slider.value, 4);
@@ -50,8 +50,8 @@ public sealed class SliderTests : UIFixture
         _slider.maxValue = 10f;
         _slider.wholeNumbers = true;
 
-        Press(Screen(140 + 800 * 0.33f, 960));
-        Release(Screen(140 + 800 * 0.33f, 960));
+        Press(Px(140 + 800 * 0.33f, 960));
+        Release(Px(140 + 800 * 0.33f, 960));
 
         Assert.Equal(3f, _slider.value);
         Assert.Equal(0.3f, _slider.normalizedValue, 4);
@@ -64,7 +64,7 @@ public sealed class SliderTests : UIFixture
     {
         _slider.direction = direction;
 
-        Tap(Screen(740, 960));
+        Tap(Px(740, 960));
 
         Assert.Equal(expected, _slider.value, 4);
     }
@@ -77,7 +77,7 @@ public sealed class SliderTests : UIFixture
         _slider.value = 250f;
         _slider.interactable = false;
 
-        Tap(Screen(140, 960));
+        Tap(Px(140, 960));
 
         Assert.Equal(100f, _slider.value);
         Assert.Equal(1f, _fill.anchorMax.X);

@@ -29,7 +29,7 @@ public sealed class ToggleTests : UIFixture
         }
     }
 
-    private static Vector2 At(int i) => Screen(240 + i * 300, 960);
+    private static Vector2 At(int i) => Px(240 + i * 300, 960);
 
     [Fact]
     public void Turning_one_on_turns_the_others_off()

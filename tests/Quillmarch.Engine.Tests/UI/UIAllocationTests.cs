@@ -64,7 +64,7 @@ public sealed class UIAllocationTests : UIFixture
     [Fact]
     public void Holding_a_pressed_button_does_not_allocate()
     {
-        Press(Screen(540, 460));
+        Press(Px(540, 460));
         AllocatedOver(10);
 
         Assert.Equal(0, AllocatedOver(120));

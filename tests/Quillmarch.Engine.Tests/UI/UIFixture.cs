@@ -44,8 +44,8 @@ public abstract class UIFixture : HostFixture
         return rt;
     }
 
-    /// <summary>Screen pixels of a point given in canvas units (the default canvas is 1:1 on 1080 × 1920).</summary>
-    protected static Vector2 Screen(float x, float y) => new(x, y);
+    /// <summary>A screen point in pixels (on the default 1080 × 1920 screen one pixel is one canvas unit).</summary>
+    protected static Vector2 Px(float x, float y) => new(x, y);
 
     protected static void AssertNear(Rect expected, Rect actual, float tolerance = 0.01f)
     {

@@ -31,9 +31,6 @@ public sealed class RectTransform : Transform
     private Rect _rect;
     private bool _laidOut;
 
-    /// <summary>Bumped whenever <see cref="rect"/> changes.</summary>
-    public int rectVersion { get; private set; }
-
     public Vector2 anchorMin
     {
         get => _anchorMin;
@@ -240,7 +237,6 @@ public sealed class RectTransform : Transform
         var r = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
         if (r == _rect) return;
         _rect = r;
-        rectVersion++;
         for (int i = 0; i < _children.Count; i++)
         {
             if (_children[i] is RectTransform child) child.Relayout(false);

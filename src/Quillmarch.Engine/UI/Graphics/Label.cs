@@ -142,6 +142,16 @@ public sealed class Label : Graphic
         }
     }
 
+    /// <summary>Distance between line tops at the rendered size, in canvas units.</summary>
+    public float lineHeight
+    {
+        get
+        {
+            EnsureLayout();
+            return _layout.LineHeight;
+        }
+    }
+
     /// <summary>Number of lines drawn at the current size.</summary>
     public int lineCount
     {

@@ -167,7 +167,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDeselectHand
         caret.enabled = _blinkElapsed % period < period * 0.5f;
         var rt = caret.rectTransform;
         var labelRect = _textComponent.rectTransform.rect;
-        rt.sizeDelta = new Vector2(caretWidth, _textComponent.renderedFontSize * TextMeasurer.HeadlessLineHeight);
+        rt.sizeDelta = new Vector2(caretWidth, _textComponent.lineHeight);
         rt.anchoredPosition = _textComponent.GetTextEndLocal() + new Vector2(caretWidth * 0.5f, 0f) - labelRect.center;
         caret.color = _textComponent.color;
     }
