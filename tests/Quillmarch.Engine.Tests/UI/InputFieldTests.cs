@@ -85,6 +85,8 @@ public sealed class InputFieldTests : UIFixture
 
         Assert.False(_field.isFocused);
         Assert.Equal(new[] { "12" }, _ended);
+        Assert.Null(EventSystem.current!.currentSelectedGameObject);
+        Assert.DoesNotContain(Log.Lines, l => l.type != LogType.Log);
     }
 
     [Fact]
