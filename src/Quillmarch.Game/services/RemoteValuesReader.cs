@@ -26,8 +26,9 @@ internal static class RemoteValuesReader
         {
             return RemoteFetchResult.Error($"no answer from {source} within {timeLimit.TotalSeconds:0.###} s");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or UnauthorizedAccessException or UriFormatException or InvalidOperationException)
+        catch (Exception e)
         {
+            // Whatever the source does wrong, the fetch ends as an error rather than hanging in pending.
             return RemoteFetchResult.Error($"{source}: {e.Message}");
         }
     }

@@ -21,6 +21,15 @@ public sealed class RemoteConfigControllerTests : GameHostFixture
     }
 
     [Fact]
+    public void NoSourceConfigured_IsASuccessWithNoServerValues()
+    {
+        RunFetch(service: null);
+
+        Assert.Equal((0, 5L, 2), (ConfigGame.LastestVersionCode, ConfigGame.WaitTimeBetweenShowInterAd, ConfigGame.LevelStartForShowInterAd));
+        Assert.True(Log.Contains("Fetch completed successfully!"));
+    }
+
+    [Fact]
     public void EveryKey_ReachesItsField()
     {
         var source = WriteSource("""
@@ -223,13 +232,14 @@ public sealed class RemoteConfigControllerTests : GameHostFixture
     private RemoteConfigController RunFetch(string source, TimeSpan? timeLimit = null)
         => RunFetch(new RemoteConfigService { Source = source, TimeLimit = timeLimit ?? TimeSpan.FromSeconds(10) });
 
-    private RemoteConfigController RunFetch(IRemoteConfigService service)
+    /// <summary>Runs the whole remote step through frames; no service means the built-in stand-in with no source.</summary>
+    private RemoteConfigController RunFetch(IRemoteConfigService? service)
     {
         RemoteConfigController remote;
         using (World.Current.Construct())
         {
             remote = new GameObject("Remote").AddComponent<RemoteConfigController>();
-            remote.Service = service;
+            if (service is not null) remote.Service = service;
         }
         remote.InitializeRemoteConfig();
         var guard = Stopwatch.StartNew();
