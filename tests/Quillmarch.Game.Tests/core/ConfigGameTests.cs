@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Quillmarch.Game;
 
 namespace Quillmarch.Game.Tests;
@@ -43,5 +44,16 @@ public sealed class ConfigGameTests : GameHostFixture
 
         Assert.Equal("https://example.org/p", CONST.POLICY_LINK);
         Assert.Equal(CONST.POLICY_LINK, CONST.TERM_AND_SERVICE_LINK);
+    }
+
+    [Fact]
+    public void RemoteRecords_AreReadByFieldName()
+    {
+        var keys = JsonSerializer.Deserialize<AdKeyEntity>("""{"banner":"b","interstitial":"i","reward_video":"rv","reward_interstitial":"ri"}""")!;
+        var items = JsonSerializer.Deserialize<List<ItemScrollEntity>>("""[{"package_name":"org.example.other","icon_url":"https://example.org/i.png"}]""")!;
+
+        Assert.Equal(new string?[] { "b", "i", "rv", "ri" }, new[] { keys.banner, keys.interstitial, keys.reward_video, keys.reward_interstitial });
+        Assert.Equal("org.example.other", items[0].package_name);
+        Assert.Equal("https://example.org/i.png", items[0].icon_url);
     }
 }

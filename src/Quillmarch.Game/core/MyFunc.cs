@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Numerics;
+using Quillmarch.Engine;
+
+namespace Quillmarch.Game;
+
+/// <summary>Small shared helpers: the gem number format, random picks, list chunking.</summary>
+public static class MyFunc
+{
+    /// <summary>Suffix thresholds, ascending; walked from the largest down.</summary>
+    private static readonly (float key, char suffix)[] abbrevations = [(1000f, 'K'), (1000000f, 'M'), (1000000000f, 'B')];
+
+    /// <summary>
+    /// The one number format of gem displays: below 1000 the plain integer, else one decimal, truncated
+    /// (999999 is 999.9K, never 1.0M), with grouping and K, M or B. Computed in 32-bit floats.
+    /// </summary>
+    public static string FormatMoney(long number)
+    {
+        float f = number;
+        float magnitude = MathF.Abs(f);
+        for (int i = abbrevations.Length - 1; i >= 0; i--)
+        {
+            var (key, suffix) = abbrevations[i];
+            if (magnitude < key) continue;
+            float tenths = f / key * 10f;
+            return WithSuffix((long)tenths / 10f, suffix);
+        }
+        return number.ToString(CultureInfo.CurrentCulture);
+    }
+
+    /// <summary>A uniformly chosen element; an empty or missing array is logged and gives the empty text.</summary>
+    public static string RandomValue(string[]? input)
+    {
+        if (input is null || input.Length == 0)
+        {
+            Debug.LogError("MyFunc.RandomValue needs at least one value to choose from");
+            return "";
+        }
+        return input[GameRandom.Range(0, input.Length)];
+    }
+
+    /// <summary>Consecutive chunks of <paramref name="nSize"/> elements, the last holding the rest.</summary>
+    public static List<List<T>> Split<T>(List<T> locations, int nSize)
+    {
+        var chunks = new List<List<T>>();
+        if (nSize < 1)
+        {
+            Debug.LogError($"MyFunc.Split needs a chunk size of at least 1, not {nSize}");
+            return chunks;
+        }
+        for (int start = 0; start < locations.Count; start += nSize)
+        {
+            chunks.Add(locations.GetRange(start, Math.Min(nSize, locations.Count - start)));
+        }
+        return chunks;
+    }
+
+    /// <summary><paramref name="position"/> moved on each axis by a uniform amount within ± its delta (x, then y, then z).</summary>
+    public static Vector3 GetRandomPosition(Vector3 position, float deltaX, float deltaY, float deltaZ)
+    {
+        float x = GameRandom.Range(-deltaX, deltaX);
+        float y = GameRandom.Range(-deltaY, deltaY);
+        float z = GameRandom.Range(-deltaZ, deltaZ);
+        return position + new Vector3(x, y, z);
+    }
+
+    /// <summary>Formats into a stack buffer so the result is the call's only allocation.</summary>
+    private static string WithSuffix(float value, char suffix)
+    {
+        Span<char> buffer = stackalloc char[64];
+        if (!value.TryFormat(buffer, out int written, "n1", CultureInfo.CurrentCulture) || written == buffer.Length)
+        {
+            return value.ToString("n1", CultureInfo.CurrentCulture) + suffix;
+        }
+        buffer[written] = suffix;
+        return new string(buffer[..(written + 1)]);
+    }
+}

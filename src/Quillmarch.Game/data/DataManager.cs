@@ -1,0 +1,104 @@
+using Quillmarch.Engine;
+
+namespace Quillmarch.Game;
+
+/// <summary>
+/// Owner of the three saved records, each kept as one JSON text in the preference store. The user and
+/// settings records are written on every assignment; the game record only through <see cref="SaveGame"/>.
+/// </summary>
+public sealed class DataManager
+{
+    /// <summary>Suffix of the key under which a stored text that could not be read is kept.</summary>
+    public const string DamagedSuffix = ".damaged";
+
+    private static DataManager? _instance;
+
+    private readonly GameHost? _host;
+
+    private DataManager()
+    {
+        _host = GameHost.Current;
+        UserData = Load<UserData>(CONST.PLAYER_PREF_USER_DATA, "User Data: ");
+        UserData.OnValueChanged = SaveUserData;
+        SaveUserData();
+        SettingData = Load<SettingData>(CONST.PLAYER_PREF_SETTING_DATA, "Setting Data: ");
+        SettingData.OnValueChanged = SaveSetting;
+        SaveSetting();
+        SaveGameData = Load<SaveGameData>(CONST.PLAYER_PREF_SAVE_GAME_DATA, null);
+        SaveGame();
+    }
+
+    /// <summary>The singleton of the running host, made (and the records read) on first use.</summary>
+    public static DataManager Instance
+    {
+        get
+        {
+            // A new host is a new run of the app, with its own preference store.
+            if (_instance is null || !ReferenceEquals(_instance._host, GameHost.Current)) _instance = new DataManager();
+            return _instance;
+        }
+    }
+
+    public SaveGameData SaveGameData { get; private set; }
+
+    public UserData UserData { get; }
+
+    public SettingData SettingData { get; }
+
+    /// <summary>Called in order after every write of the user record.</summary>
+    public List<Action> OnUserChangeCallback { get; } = new();
+
+    /// <summary>Called in order after every write of the settings record.</summary>
+    public List<Action> OnSettingChangeCallback { get; } = new();
+
+    /// <summary>Makes <paramref name="savegameData"/> the held game record when given, then writes the held one.</summary>
+    public void SaveGame(SaveGameData? savegameData = null)
+    {
+        if (savegameData is not null) SaveGameData = savegameData;
+        PlayerPrefs.SetString(CONST.PLAYER_PREF_SAVE_GAME_DATA, SavedDataJson.Write(SaveGameData));
+    }
+
+    public void SaveUserData()
+    {
+        PlayerPrefs.SetString(CONST.PLAYER_PREF_USER_DATA, SavedDataJson.Write(UserData));
+        Notify(OnUserChangeCallback);
+    }
+
+    public void SaveSetting()
+    {
+        Debug.Log("Save Setting");
+        PlayerPrefs.SetString(CONST.PLAYER_PREF_SETTING_DATA, SavedDataJson.Write(SettingData));
+        Notify(OnSettingChangeCallback);
+    }
+
+    /// <summary>A listener that throws is logged and the rest still run: a save never fails its caller.</summary>
+    private static void Notify(List<Action> callbacks)
+    {
+        for (int i = 0; i < callbacks.Count; i++)
+        {
+            try
+            {
+                callbacks[i]();
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The stored record, or the defaults when there is none. A text that cannot be read is kept under
+    /// its key plus <see cref="DamagedSuffix"/> before the defaults replace it, so nothing is lost.
+    /// </summary>
+    private static T Load<T>(string key, string? logPrefix) where T : class, new()
+    {
+        if (!PlayerPrefs.HasKey(key)) return new T();
+        var text = PlayerPrefs.GetString(key);
+        if (logPrefix is not null && text.Length <= SavedDataJson.MaxTextLength) Debug.Log(logPrefix + text);
+        if (SavedDataJson.TryRead<T>(text, out var record, out var problem)) return record;
+        PlayerPrefs.SetString(key + DamagedSuffix, text);
+        Debug.LogError($"Stored {key} cannot be read ({problem}); kept it under \"{key}{DamagedSuffix}\" and started from the defaults");
+        return new T();
+    }
+}

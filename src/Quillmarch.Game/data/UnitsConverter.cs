@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Quillmarch.Game;
+
+/// <summary>
+/// The saved grid as one JSON object: member names are cell numbers in decimal, values are
+/// <c>{"level":n,"race":n}</c>. Cells are written in ascending order so the text does not depend on
+/// the order in which fighters were placed.
+/// </summary>
+public sealed class UnitsConverter : JsonConverter<Dictionary<int, UnitEntity>>
+{
+    public override Dictionary<int, UnitEntity> Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    {
+        Expect(ref reader, JsonTokenType.StartObject, "Units");
+        var units = new Dictionary<int, UnitEntity>();
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
+        {
+            var name = reader.GetString();
+            if (!int.TryParse(name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var cell))
+            {
+                throw new JsonException($"Units has a member '{name}' that is not a cell number");
+            }
+            reader.Read();
+            units[cell] = ReadEntity(ref reader, cell);
+        }
+        return units;
+    }
+
+    public override void Write(Utf8JsonWriter writer, Dictionary<int, UnitEntity> value, JsonSerializerOptions options)
+    {
+        var cells = new List<int>(value.Keys);
+        cells.Sort();
+        writer.WriteStartObject();
+        foreach (var cell in cells)
+        {
+            var unit = value[cell];
+            writer.WriteStartObject(cell.ToString(CultureInfo.InvariantCulture));
+            writer.WriteNumber("level", unit.level);
+            writer.WriteNumber("race", (int)unit.race);
+            writer.WriteEndObject();
+        }
+        writer.WriteEndObject();
+    }
+
+    private static UnitEntity ReadEntity(ref Utf8JsonReader reader, int cell)
+    {
+        Expect(ref reader, JsonTokenType.StartObject, $"Units cell {cell}");
+        var unit = new UnitEntity(0, Race.Ranger);
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
+        {
+            var member = reader.GetString();
+            reader.Read();
+            if (string.Equals(member, "level", StringComparison.OrdinalIgnoreCase)) unit.level = ReadInt(ref reader, cell, "level");
+            else if (string.Equals(member, "race", StringComparison.OrdinalIgnoreCase)) unit.race = (Race)ReadInt(ref reader, cell, "race");
+            else reader.Skip();
+        }
+        return unit;
+    }
+
+    private static int ReadInt(ref Utf8JsonReader reader, int cell, string member)
+    {
+        if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var value)) return value;
+        throw new JsonException($"Units cell {cell} has a {member} that is not a 32-bit integer");
+    }
+
+    private static void Expect(ref Utf8JsonReader reader, JsonTokenType token, string what)
+    {
+        if (reader.TokenType != token) throw new JsonException($"{what} is {reader.TokenType}, not an object");
+    }
+}

@@ -1,0 +1,90 @@
+using Quillmarch.Engine;
+using Quillmarch.Game;
+
+namespace Quillmarch.Game.Tests;
+
+public sealed class BuildSettingsTests : GameHostFixture
+{
+    private void WriteSettings(string text) => File.WriteAllText(Path.Combine(DataFolder, BuildSettings.FileName), text);
+
+    private int Warnings => Log.Lines.Count(l => l.type == LogType.Warning);
+
+    [Fact]
+    public void NoFile_GivesTheDefaultsQuietly()
+    {
+        Assert.Same(BuildSettings.Defaults, BuildSettings.Load(DataFolder));
+        Assert.Equal(0, Warnings);
+    }
+
+    [Fact]
+    public void File_OverridesTheNamedSettingsOnly()
+    {
+        WriteSettings("""
+            {
+              // comments and other sections are fine
+              "privacyPolicyUrl": "https://example.org/privacy",
+              "ConnectivityProbeMarker": "OK",
+              "ads": { "fillRate": 0.5 },
+            }
+            """);
+
+        var settings = BuildSettings.Load(DataFolder);
+
+        Assert.Equal("https://example.org/privacy", settings.PrivacyPolicyUrl);
+        Assert.Equal("OK", settings.ConnectivityProbeMarker);
+        Assert.Equal(BuildSettings.Defaults.BannerAdUnitId, settings.BannerAdUnitId);
+        Assert.Equal(BuildSettings.Defaults.ConnectivityProbeUrl, settings.ConnectivityProbeUrl);
+        Assert.Equal(0, Warnings);
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("")]
+    [InlineData("[1,2]")]
+    [InlineData("null")]
+    [InlineData("""{"PrivacyPolicyUrl": 42}""")]
+    [InlineData("""{"BannerAdUnitId": null}""")]
+    [InlineData("""{"BannerAdUnitId": ""}""")]
+    [InlineData("""{"PrivacyPolicyUrl": "javascript:alert(1)"}""")]
+    [InlineData("""{"ConnectivityProbeUrl": "file:///etc/passwd"}""")]
+    [InlineData("""{"StoreLinkPrefix": "market://details?id="}""")]
+    [InlineData("""{"PrivacyPolicyUrl": "privacy.html"}""")]
+    public void UnusableFile_GivesOneWarningAndTheDefaults(string text)
+    {
+        WriteSettings(text);
+
+        var settings = BuildSettings.Load(DataFolder);
+
+        Assert.Same(BuildSettings.Defaults, settings);
+        Assert.Equal(1, Warnings);
+        Assert.True(Log.Contains(BuildSettings.FileName, LogType.Warning));
+    }
+
+    [Fact]
+    public void Defaults_AreUsableAddresses()
+    {
+        var d = BuildSettings.Defaults;
+
+        Assert.True(BuildSettings.IsWebAddress(d.PrivacyPolicyUrl));
+        Assert.StartsWith("http://", d.ConnectivityProbeUrl, StringComparison.Ordinal);
+        Assert.EndsWith("?id=", d.StoreLinkPrefix, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("com.quillmarch.game", true)]
+    [InlineData("org.example.Game_2", true)]
+    [InlineData("single", false)]
+    [InlineData("com..game", false)]
+    [InlineData("1com.game", false)]
+    [InlineData("com.game&x=1", false)]
+    [InlineData("com.game/../x", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void StorePageOf_AcceptsOnlyPackageIdentifiers(string? id, bool accepted)
+    {
+        var page = BuildSettings.Defaults.StorePageOf(id);
+
+        Assert.Equal(accepted ? BuildSettings.Defaults.StoreLinkPrefix + id : null, page);
+        Assert.Equal(accepted ? 0 : 1, Warnings);
+    }
+}

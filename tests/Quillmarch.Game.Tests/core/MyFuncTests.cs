@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Numerics;
+using Quillmarch.Engine;
+using Quillmarch.Game;
+
+namespace Quillmarch.Game.Tests;
+
+public sealed class MyFuncTests : GameHostFixture
+{
+    private readonly CultureInfo _previousCulture = CultureInfo.CurrentCulture;
+
+    public MyFuncTests() => CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+    public override void Dispose()
+    {
+        CultureInfo.CurrentCulture = _previousCulture;
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData(0L, "0")]
+    [InlineData(999L, "999")]
+    [InlineData(-999L, "-999")]
+    [InlineData(1000L, "1.0K")]
+    [InlineData(1099L, "1.0K")]
+    [InlineData(1550L, "1.5K")]
+    [InlineData(-1500L, "-1.5K")]
+    [InlineData(999999L, "999.9K")]
+    [InlineData(1000000L, "1.0M")]
+    [InlineData(2500000000L, "2.5B")]
+    [InlineData(1234567890123L, "1,234.5B")]
+    // The number goes through a 32-bit float first, which rounds this one up to a billion.
+    [InlineData(999999999L, "1.0B")]
+    public void FormatMoney_TruncatesToOneDecimalWithItsSuffix(long number, string expected)
+    {
+        Assert.Equal(expected, MyFunc.FormatMoney(number));
+    }
+
+    [Theory]
+    [InlineData(long.MaxValue, "9,223,371,776.0B")]
+    [InlineData(long.MinValue, "-9,223,371,776.0B")]
+    public void FormatMoney_KeepsTheFloatResultAtTheExtremes(long number, string expected)
+    {
+        Assert.Equal(expected, MyFunc.FormatMoney(number));
+    }
+
+    [Fact]
+    public void RandomValue_PicksEveryElementInTime()
+    {
+        string[] values = ["a", "b", "c"];
+        var seen = new HashSet<string>();
+
+        for (int i = 0; i < 200; i++) seen.Add(MyFunc.RandomValue(values));
+
+        Assert.Equal(values.ToHashSet(), seen);
+    }
+
+    [Fact]
+    public void RandomValue_OfNothing_IsLoggedAndEmpty()
+    {
+        Assert.Equal("", MyFunc.RandomValue([]));
+        Assert.Equal("", MyFunc.RandomValue(null));
+        Assert.True(Log.Contains("MyFunc.RandomValue", LogType.Error));
+    }
+
+    [Theory]
+    [InlineData(7, 3, new[] { 3, 3, 1 })]
+    [InlineData(6, 3, new[] { 3, 3 })]
+    [InlineData(2, 5, new[] { 2 })]
+    [InlineData(3, 1, new[] { 1, 1, 1 })]
+    [InlineData(0, 3, new int[0])]
+    public void Split_CutsConsecutiveChunks(int count, int size, int[] chunkSizes)
+    {
+        var items = Enumerable.Range(0, count).ToList();
+
+        var chunks = MyFunc.Split(items, size);
+
+        Assert.Equal(chunkSizes, chunks.Select(c => c.Count));
+        Assert.Equal(items, chunks.SelectMany(c => c));
+    }
+
+    [Fact]
+    public void Split_WithAChunkSizeBelowOne_IsLoggedAndEmpty()
+    {
+        Assert.Empty(MyFunc.Split(new List<int> { 1, 2 }, 0));
+        Assert.True(Log.Contains("MyFunc.Split", LogType.Error));
+    }
+
+    [Fact]
+    public void GetRandomPosition_DrawsXThenYThenZFromTheSharedGenerator()
+    {
+        GameRandom.InitState(99);
+        var expected = new Vector3(1, 2, 3) + new Vector3(GameRandom.Range(-1f, 1f), GameRandom.Range(-2f, 2f), GameRandom.Range(-3f, 3f));
+        GameRandom.InitState(99);
+
+        var moved = MyFunc.GetRandomPosition(new Vector3(1, 2, 3), 1f, 2f, 3f);
+
+        Assert.Equal(expected, moved);
+    }
+
+    [Fact]
+    public void GetRandomPosition_StaysWithinTheDeltas()
+    {
+        var origin = new Vector3(10, 0, -5);
+        for (int i = 0; i < 500; i++)
+        {
+            var p = MyFunc.GetRandomPosition(origin, 0.5f, 0f, 2f);
+            Assert.InRange(p.X, 9.5f, 10.5f);
+            Assert.Equal(0f, p.Y);
+            Assert.InRange(p.Z, -7f, -3f);
+        }
+    }
+}
