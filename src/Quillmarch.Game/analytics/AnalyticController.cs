@@ -40,12 +40,9 @@ public sealed partial class AnalyticController : MonoBehaviour
     /// </summary>
     public bool IsServicesInitialized { get; set; }
 
-    /// <summary>The saved counters sent as "day" and "session"; none reads as 0 and 0.</summary>
-    public IUserActivity? UserActivity { get; set; }
+    private static int Day => DataManager.Instance.SaveGameData.UserActiveDay;
 
-    private int Day => UserActivity?.UserActiveDay ?? 0;
-
-    private int Session => UserActivity?.UserActiveSession ?? 0;
+    private static int Session => DataManager.Instance.SaveGameData.UserActiveSession;
 
     // Opened here so a paid impression reported from the ads SDK's thread finds it ready.
     protected override void Awake() => _ = Backend;

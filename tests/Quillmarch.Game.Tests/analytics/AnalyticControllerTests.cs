@@ -217,12 +217,13 @@ public sealed class AnalyticControllerTests : GameHostFixture
 
     private AnalyticController NewController(bool servicesReady = true)
     {
+        DataManager.Instance.SaveGameData.UserActiveDay = 1;
+        DataManager.Instance.SaveGameData.UserActiveSession = 2;
         using (World.Current.Construct())
         {
             var analytics = new GameObject("Analytics").AddComponent<AnalyticController>();
             analytics.Backend = _backend;
             analytics.IsServicesInitialized = servicesReady;
-            analytics.UserActivity = new Activity(1, 2);
             analytics.AdVideoPositionName = "BuyRanger";
             analytics.AdInterPositionName = "setting_close";
             return analytics;
@@ -236,6 +237,4 @@ public sealed class AnalyticControllerTests : GameHostFixture
 
     private List<string> AnalyticsLines()
         => Log.Lines.Where(l => l.message.StartsWith(LinePrefix, StringComparison.Ordinal)).Select(l => l.message).ToList();
-
-    private sealed record Activity(int UserActiveDay, int UserActiveSession) : IUserActivity;
 }
