@@ -1,8 +1,13 @@
+using Quillmarch.Desktop.Showcase;
 using Quillmarch.Engine;
 
 namespace Quillmarch.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => DesktopApp.Run(args, Console.Out, Console.Error, new ConsoleLogSink());
+    private static int Main(string[] args)
+    {
+        ShowcaseScene.Register();
+        return DesktopApp.Run(args, Console.Out, Console.Error, new ConsoleLogSink(), text => new GameFrameRenderer(text));
+    }
 }

@@ -47,7 +47,7 @@ internal static class ShowcaseUi
     {
         var box = UiKit.Rect("Toggle", panel, new Vector2(0.5f, 1f), new Vector2(-380, -210), new Vector2(80, 80));
         var background = UiKit.Rounded(box, UiKit.Blue, 16f);
-        var check = UiKit.Rounded(UiKit.Fill("Checkmark", box, 16f), Color.white, 8f);
+        var check = UiKit.Rounded(UiKit.Fill("Checkmark", box, 16f), UiKit.Accent, 8f);
         var toggle = box.gameObject.AddComponent<Toggle>();
         toggle.targetGraphic = background;
         toggle.graphic = check;

@@ -45,6 +45,14 @@ internal sealed class TextRenderer : IDisposable
         return measured;
     }
 
+    /// <summary>Distance in pixels between the tops of two lines at this size.</summary>
+    public float LineHeight(float size, bool bold = false)
+    {
+        if (_regular is null) return size * 1.2f;
+        var atlas = bold && _bold is not null ? _bold : _regular;
+        return atlas.LineHeight(size);
+    }
+
     public void Draw(string text, Vector2 topLeft, float size, Color color, bool bold = false)
         => Draw(text, new Rectangle(topLeft, 0f, 0f), size, color, TextAlign.UpperLeft, default, bold);
 
