@@ -51,7 +51,6 @@ internal sealed class Passes
         Trails.Draw(view, camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-        Blending.Alpha();
     }
 
     public void Unload()

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Quillmarch.Engine;
 using Raylib_cs;
+using Color = Quillmarch.Engine.Color;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Quillmarch.Desktop.World;
 
 /// <summary>
 /// Blob shadows: a soft dark disc on the ground plane under each caster's bounds, sized from their
-/// x/z extent, fading and shrinking as the caster rises. Drawn over the ground, under the casters.
+/// x/z extent, fading and shrinking as the caster rises. Drawn after the solid surfaces, depth-tested,
+/// so only the ground they lie on darkens.
 /// </summary>
 internal sealed class ShadowPass
 {
@@ -74,14 +76,10 @@ internal sealed class ShadowPass
         float hz = MathF.Max(bounds.extents.Z * scale, 0.05f);
         var c = new Vector3(bounds.center.X, GroundHeight + Lift, bounds.center.Z);
         if (!view.IntersectsSphere(c, MathF.Max(hx, hz))) return;
-        Rlgl.Color4ub(0, 0, 0, (byte)MathF.Round(Mathf.Clamp01(Opacity * fade) * 255f));
-        Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex3f(c.X - hx, c.Y, c.Z + hz);
-        Rlgl.TexCoord2f(0f, 1f);
-        Rlgl.Vertex3f(c.X - hx, c.Y, c.Z - hz);
-        Rlgl.TexCoord2f(1f, 1f);
-        Rlgl.Vertex3f(c.X + hx, c.Y, c.Z - hz);
-        Rlgl.TexCoord2f(1f, 0f);
-        Rlgl.Vertex3f(c.X + hx, c.Y, c.Z + hz);
+        Immediate.Color(Color.black.WithAlpha(Opacity * fade));
+        Immediate.Vertex(c + new Vector3(-hx, 0f, hz), 0f, 0f);
+        Immediate.Vertex(c + new Vector3(-hx, 0f, -hz), 0f, 1f);
+        Immediate.Vertex(c + new Vector3(hx, 0f, -hz), 1f, 1f);
+        Immediate.Vertex(c + new Vector3(hx, 0f, hz), 1f, 0f);
     }
 }

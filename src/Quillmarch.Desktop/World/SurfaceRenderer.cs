@@ -32,10 +32,10 @@ internal sealed class SurfaceRenderer
     /// <summary>Draw calls issued since the counter was last reset.</summary>
     public int DrawCalls { get; set; }
 
-    /// <summary>Draws <paramref name="mesh"/> with a row-vector model matrix; false when the mesh cannot be drawn.</summary>
-    public unsafe bool Draw(Mesh mesh, in Matrix4x4 model, in Surface surface)
+    /// <summary>Draws <paramref name="mesh"/> with a row-vector model matrix, unless it cannot be uploaded.</summary>
+    public unsafe void Draw(Mesh mesh, in Matrix4x4 model, in Surface surface)
     {
-        if (!Meshes.TryGet(mesh, Frame, out var gpu)) return false;
+        if (!Meshes.TryGet(mesh, Frame, out var gpu)) return;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = Textures.Get(surface.Texture, Frame);
         var albedo = surface.Transparent ? surface.Albedo : surface.Albedo.WithAlpha(1f);
         Shader.SetSurface(albedo, surface.Emission, surface.Unlit, !surface.Transparent, surface.UvTransform);
@@ -43,7 +43,6 @@ internal sealed class SurfaceRenderer
         else Rlgl.EnableBackfaceCulling();
         Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRaylib(model));
         DrawCalls++;
-        return true;
     }
 
     /// <summary>Unloads what has not been drawn for a while.</summary>
@@ -58,7 +57,7 @@ internal sealed class SurfaceRenderer
         Meshes.Unload();
         Textures.Unload();
         Shader.Unload();
-        // The material's maps hold only Raylib's default texture; free the array, not the textures.
+        // The textures belong to the cache (or to Raylib); free only the maps array.
         Raylib.MemFree(_material.Maps);
         _material = default;
     }

@@ -24,19 +24,18 @@ internal sealed class TrailPass
         for (int i = 0; i < trails.Count; i++)
         {
             var trail = trails[i];
-            if (trail.positionCount == 0 || !camera.IsLayerVisible(trail.gameObject.layer)) continue;
-            DrawTrail(trail, view);
+            if (camera.IsLayerVisible(trail.gameObject.layer)) DrawTrail(trail, view);
         }
     }
 
     private void DrawTrail(TrailRenderer trail, in ViewFrustum view)
     {
+        int count = PointCount(trail);
+        if (count < 2) return;
         if (ParticlePass.IsAdditive(trail.sharedMaterial)) Blending.Additive();
         else Blending.Alpha();
         var texture = trail.ResolveTexture();
         var tint = trail.ResolveColor();
-        int count = PointCount(trail);
-        if (count < 2) return;
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(_surfaces.Textures.Get(texture, _surfaces.Frame).Id);
         Rlgl.Begin(DrawMode.Quads);

@@ -7,8 +7,8 @@ namespace Quillmarch.Desktop.World;
 /// Draws the engine's world with Raylib: for each enabled camera in depth order, the clear, opaque
 /// meshes front to back, blob shadows on the ground, transparent meshes back to front, particles and
 /// trails; then every world text through <see cref="TextDrawer"/>. Call <see cref="Draw"/>
-/// inside BeginTextureMode with the target's size; GPU resources are created on first use and freed by
-/// <see cref="Unload"/>.
+/// inside BeginTextureMode on a target with a depth buffer, passing the target's size; GPU resources
+/// are created on first use and freed by <see cref="Unload"/>, which must run before the window closes.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
@@ -53,11 +53,11 @@ public sealed class WorldRenderer : IDisposable
         passes.Surfaces.DrawCalls = 0;
         passes.Shadows.GroundHeight = ShadowGroundHeight;
         passes.Shadows.Opacity = ShadowOpacity;
+        Rlgl.DrawRenderBatchActive();
         CollectCameras();
         if (_cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
         else CheckScreenSize(viewportWidth, viewportHeight);
 
-        Rlgl.DrawRenderBatchActive();
         var projection2D = Rlgl.GetMatrixProjection();
         var view2D = Rlgl.GetMatrixModelview();
         _texts.Clear();
