@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarch.Desktop.World;
 using Quillmarch.Engine.UI;
 using Raylib_cs;
 using EngineColor = Quillmarch.Engine.Color;
@@ -10,26 +11,27 @@ namespace Quillmarch.Desktop;
 /// text lines through the glyph atlas, each clipped by its scissor rectangle. The list comes in screen
 /// pixels with the origin at the bottom left; the target's origin is the top left.
 /// </summary>
-internal sealed class CanvasDrawer
+internal sealed class CanvasDrawer : IDisposable
 {
     private readonly UIDrawList _list = new(512);
+    // How often textures no longer drawn are let go.
+    private const int SweepInterval = 120;
+
     private readonly TextRenderer _text;
-    private readonly TextureCache _textures;
+    private readonly TextureCache _textures = new();
+    private int _frame;
     private int _height;
     private bool _scissor;
     private Engine.Rect _currentClip;
 
-    public CanvasDrawer(TextRenderer text, TextureCache textures)
-    {
-        _text = text;
-        _textures = textures;
-    }
+    public CanvasDrawer(TextRenderer text) => _text = text;
 
     public int LastCommandCount => _list.Count;
 
     public void Draw(int viewportWidth, int viewportHeight)
     {
         _height = viewportHeight;
+        _frame++;
         _list.Clear();
         UIRenderer.Build(_list);
         var commands = _list.Commands;
@@ -51,7 +53,11 @@ internal sealed class CanvasDrawer
             }
         }
         EndClip();
+        if (_frame % SweepInterval == 0) _textures.Sweep(_frame);
     }
+
+    /// <summary>Frees the uploaded textures; they are uploaded again when next drawn.</summary>
+    public void Dispose() => _textures.Unload();
 
     private Vector2 Flip(Vector2 p) => new(p.X, _height - p.Y);
 
@@ -79,7 +85,7 @@ internal sealed class CanvasDrawer
 
     private void DrawQuad(in UIDrawCommand cmd)
     {
-        uint textureId = cmd.texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(cmd.texture).Id;
+        uint textureId = _textures.Get(cmd.texture, _frame).Id;
         var color = ToRaylib(cmd.color);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);

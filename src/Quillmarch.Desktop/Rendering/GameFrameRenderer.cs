@@ -1,42 +1,39 @@
-using Quillmarch.Engine;
+using Quillmarch.Desktop.World;
 using Quillmarch.Engine.UI;
-using Raylib_cs;
 
 namespace Quillmarch.Desktop;
 
 /// <summary>
-/// Draws a frame of the running game: the camera's clear colour, then the UI canvas on top, with the
-/// UI's text measured by the same glyph atlas that draws it.
+/// Draws a frame of the running game: the 3D world from its cameras, its world text, then the UI canvas
+/// on top, with the UI's text measured by the same glyph atlas that draws it.
 /// </summary>
 internal sealed class GameFrameRenderer : IFrameRenderer
 {
     private readonly TextRenderer _text;
-    private readonly TextureCache _textures = new();
+    private readonly WorldRenderer _world;
     private readonly CanvasDrawer _canvas;
 
     public GameFrameRenderer(TextRenderer text)
     {
         _text = text;
-        _canvas = new CanvasDrawer(text, _textures);
+        _world = new WorldRenderer(new ScreenTextDrawer(text));
+        _canvas = new CanvasDrawer(text);
         TextMeasurer.Backend = Measure;
     }
 
     public void Render(int viewportWidth, int viewportHeight)
     {
-        var camera = Camera.main;
-        Raylib.ClearBackground(CanvasDrawer.ToRaylib(camera?.backgroundColor ?? Engine.Color.black));
+        _world.Draw(viewportWidth, viewportHeight);
         _canvas.Draw(viewportWidth, viewportHeight);
     }
 
     private System.Numerics.Vector2 Measure(string text, float size, bool bold)
-    {
-        var measured = _text.Measure(text, size, bold);
-        return new System.Numerics.Vector2(measured.X, _text.LineHeight(size, bold));
-    }
+        => new(_text.Measure(text, size, bold).X, _text.LineHeight(size, bold));
 
     public void Dispose()
     {
         TextMeasurer.Backend = null;
-        _textures.Dispose();
+        _canvas.Dispose();
+        _world.Dispose();
     }
 }

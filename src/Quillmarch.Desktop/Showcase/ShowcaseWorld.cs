@@ -31,8 +31,9 @@ internal static class ShowcaseWorld
         var cam = camera.AddComponent<Camera>();
         cam.fieldOfView = 50f;
         cam.backgroundColor = Color.FromHex("#8FD3FF");
-        camera.transform.position = new Vector3(0, 7.5f, -9f);
-        camera.transform.LookAt(new Vector3(0, 0, 3.5f));
+        camera.transform.position = new Vector3(0, 6.5f, -5f);
+        // Aimed short of the shapes so they sit in the upper half, clear of the widget panel.
+        camera.transform.LookAt(new Vector3(0, 0, 6.5f));
 
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<Light>();
@@ -43,9 +44,9 @@ internal static class ShowcaseWorld
         var ground = new GameObject("Ground");
         var groundRenderer = ground.AddComponent<MeshRenderer>();
         groundRenderer.mesh = MeshFactory.Get(PrimitiveType.Plane);
-        groundRenderer.sharedMaterial = new Material(Color.FromHex("#7CC46A"), "Grass") { mainTexture = Checker(), mainTextureScale = new Vector2(4, 6) };
-        ground.transform.localScale = new Vector3(16, 1, 24);
-        ground.transform.position = new Vector3(0, 0, 5);
+        groundRenderer.sharedMaterial = new Material(Color.FromHex("#7CC46A"), "Grass") { mainTexture = Checker(), mainTextureScale = new Vector2(5, 10) };
+        ground.transform.localScale = new Vector3(20, 1, 40);
+        ground.transform.position = new Vector3(0, 0, 12);
 
         for (int i = 0; i < s_shapes.Length; i++)
         {
@@ -56,7 +57,7 @@ internal static class ShowcaseWorld
             r.castShadows = true;
             int col = i % 3;
             int row = i / 3;
-            shape.transform.position = new Vector3((col - 1) * 2.6f, 0.75f, row * 2.6f);
+            shape.transform.position = new Vector3((col - 1) * 2.3f, 0.75f, 6.6f + row * 2.3f);
             shape.transform.localScale = new Vector3(1.3f);
             shape.AddComponent<Spin>().Speed = 25f + i * 7f;
         }
@@ -64,32 +65,34 @@ internal static class ShowcaseWorld
         var label = new GameObject("Label3D");
         var text = label.AddComponent<WorldText>();
         text.text = "Quillmarch 3D 文字";
-        text.fontSize = 0.9f;
+        text.fontSize = 0.6f;
         text.bold = true;
         text.color = Color.white;
         text.outlineColor = Color.FromHex("#1B2A41");
         text.outlineWidth = 0.08f;
         text.billboard = true;
-        label.transform.position = new Vector3(0, 3.2f, 6.5f);
+        label.transform.position = new Vector3(0, 2.6f, 10.3f);
 
-        BuildBurst(new Vector3(-3.6f, 1.2f, 7.5f));
-        BuildOrbit(new Vector3(3.6f, 1.2f, 7.5f));
+        BuildBurst(new Vector3(2.4f, 2.2f, 13.5f));
+        BuildOrbit(new Vector3(-2.4f, 2.2f, 13.5f));
     }
 
     private static void BuildBurst(Vector3 at)
     {
         var go = new GameObject("Burst");
         go.transform.position = at;
+        go.transform.rotation = VectorMath.Euler(-90, 0, 0);
         var ps = go.AddComponent<ParticleSystem>();
         ps.loop = true;
         ps.duration = 1.5f;
-        ps.rateOverTime = 0f;
+        ps.rateOverTime = 30f;
         ps.bursts.Add(new ParticleBurst(0f, 40));
-        ps.shape = ParticleShape.Sphere;
+        ps.shape = ParticleShape.Cone;
         ps.shapeRadius = 0.2f;
+        ps.shapeAngle = 30f;
         ps.startLifetime = new FloatRange(0.8f, 1.3f);
-        ps.startSpeed = new FloatRange(2f, 4f);
-        ps.startSize = new FloatRange(0.15f, 0.3f);
+        ps.startSpeed = new FloatRange(3f, 5f);
+        ps.startSize = new FloatRange(0.3f, 0.55f);
         ps.startColor = new ColorRange(Color.FromHex("#FFD23F"), Color.FromHex("#EE4266"));
         ps.colorOverLifetime = new ColorRange(Color.white, Color.white.WithAlpha(0f));
         ps.gravityModifier = 0.6f;

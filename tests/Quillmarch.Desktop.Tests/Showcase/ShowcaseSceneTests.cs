@@ -84,7 +84,8 @@ public sealed class ShowcaseSceneTests : IDisposable
     public void SteadyFramesAllocateNothing()
     {
         var list = new UIDrawList();
-        for (int i = 0; i < 60; i++)
+        // Long enough for the particle buffer to reach its steady size.
+        for (int i = 0; i < 240; i++)
         {
             _host.Step(1f / 60f);
             list.Clear();
