@@ -13,7 +13,7 @@ internal static class DesktopApp
     public const int ExitUsage = 2;
 
     /// <param name="console">Where log lines are shown; the log file in the data folder gets them too.</param>
-    /// <param name="rendererFactory">Draws each windowed frame; the plain text frame when none is given.</param>
+    /// <param name="rendererFactory">Draws each windowed frame; the game's world and canvas when none is given.</param>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, ILogSink console, Func<TextRenderer, IFrameRenderer>? rendererFactory = null)
     {
         var parser = new OptionParser();
@@ -36,7 +36,7 @@ internal static class DesktopApp
         {
             return Usage(parser, stderr, sceneError);
         }
-        return Play(options, scene, stderr, console, rendererFactory ?? (text => new PlainFrameRenderer(text)));
+        return Play(options, scene, stderr, console, rendererFactory ?? (static text => new GameFrameRenderer(text)));
     }
 
     private static int Usage(OptionParser parser, TextWriter stderr, string error)

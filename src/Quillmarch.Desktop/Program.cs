@@ -8,6 +8,6 @@ internal static class Program
     private static int Main(string[] args)
     {
         ShowcaseScene.Register();
-        return DesktopApp.Run(args, Console.Out, Console.Error, new ConsoleLogSink(), text => new GameFrameRenderer(text));
+        return DesktopApp.Run(args, Console.Out, Console.Error, new ConsoleLogSink());
     }
 }

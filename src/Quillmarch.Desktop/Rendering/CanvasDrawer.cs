@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmarch.Desktop.World;
+using TextAnchor = Quillmarch.Engine.TextAnchor;
 using Quillmarch.Engine.UI;
 using Raylib_cs;
 using EngineColor = Quillmarch.Engine.Color;
@@ -120,7 +121,7 @@ internal sealed class CanvasDrawer : IDisposable
         if (string.IsNullOrEmpty(cmd.text)) return;
         var top = Flip(cmd.position);
         var box = new Rectangle(top.X, top.Y, cmd.measuredWidth, 0f);
-        var align = cmd.horizontalAlignment < 0.25f ? TextAlign.UpperLeft : cmd.horizontalAlignment > 0.75f ? TextAlign.UpperRight : TextAlign.UpperCenter;
+        var align = cmd.horizontalAlignment < 0.25f ? TextAnchor.UpperLeft : cmd.horizontalAlignment > 0.75f ? TextAnchor.UpperRight : TextAnchor.UpperCenter;
         var outline = cmd.outlineWidth > 0f ? new TextOutline(ToRaylib(cmd.outlineColor), cmd.outlineWidth) : default;
         _text.Draw(cmd.text, box, cmd.fontSize, ToRaylib(cmd.color), align, outline, cmd.bold);
     }

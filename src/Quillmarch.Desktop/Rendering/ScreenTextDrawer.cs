@@ -21,9 +21,9 @@ internal sealed class ScreenTextDrawer : IWorldTextDrawer
         var topLeft = text.Position - text.Pivot * block;
         var align = text.Alignment switch
         {
-            WorldTextAlignment.Left => TextAlign.UpperLeft,
-            WorldTextAlignment.Right => TextAlign.UpperRight,
-            _ => TextAlign.UpperCenter,
+            WorldTextAlignment.Left => TextAnchor.UpperLeft,
+            WorldTextAlignment.Right => TextAnchor.UpperRight,
+            _ => TextAnchor.UpperCenter,
         };
         var outline = text.OutlineWidth > 0f ? new TextOutline(CanvasDrawer.ToRaylib(text.OutlineColor), text.OutlineWidth) : default;
         _text.Draw(text.Text, new Rectangle(topLeft.X, topLeft.Y, block.X, block.Y), size, CanvasDrawer.ToRaylib(text.Color), align, outline, text.Bold);

@@ -2,6 +2,8 @@ using System.Numerics;
 using Raylib_cs;
 using Debug = Quillmarch.Engine.Debug;
 
+using TextAnchor = Quillmarch.Engine.TextAnchor;
+
 namespace Quillmarch.Desktop;
 
 /// <summary>
@@ -54,10 +56,10 @@ internal sealed class TextRenderer : IDisposable
     }
 
     public void Draw(string text, Vector2 topLeft, float size, Color color, bool bold = false)
-        => Draw(text, new Rectangle(topLeft, 0f, 0f), size, color, TextAlign.UpperLeft, default, bold);
+        => Draw(text, new Rectangle(topLeft, 0f, 0f), size, color, TextAnchor.UpperLeft, default, bold);
 
     /// <summary>Draws <paramref name="text"/> aligned inside <paramref name="box"/> (it may overflow the box).</summary>
-    public void Draw(string text, Rectangle box, float size, Color color, TextAlign align, TextOutline outline = default, bool bold = false)
+    public void Draw(string text, Rectangle box, float size, Color color, TextAnchor align, TextOutline outline = default, bool bold = false)
     {
         if (string.IsNullOrEmpty(text) || size <= 0f) return;
         if (_regular is null)
@@ -109,9 +111,9 @@ internal sealed class TextRenderer : IDisposable
 
     private static float SyntheticBoldOffset(float size) => MathF.Max(1f, size * 0.04f);
 
-    private static float HorizontalSlack(TextAlign align) => (int)align % 3 * 0.5f;
+    private static float HorizontalSlack(TextAnchor align) => (int)align % 3 * 0.5f;
 
-    private static float VerticalSlack(TextAlign align) => (int)align / 3 * 0.5f;
+    private static float VerticalSlack(TextAnchor align) => (int)align / 3 * 0.5f;
 
     /// <summary>Rasterises missing glyphs and uploads them before any quad of this text is queued.</summary>
     private static void PrepareGlyphs(GlyphAtlas atlas, AtlasTextures textures, string text, float size)
@@ -149,7 +151,7 @@ internal sealed class TextRenderer : IDisposable
         }
     }
 
-    private static void DrawWithBuiltInFont(string text, Rectangle box, float size, Color color, TextAlign align)
+    private static void DrawWithBuiltInFont(string text, Rectangle box, float size, Color color, TextAnchor align)
     {
         var font = Raylib.GetFontDefault();
         var measured = Raylib.MeasureTextEx(font, text, size, size / 10f);

@@ -29,7 +29,7 @@ public sealed class WorldText : Renderer
 
     public bool bold { get; set; }
 
-    public WorldTextAnchor anchor { get; set; } = WorldTextAnchor.MiddleCenter;
+    public TextAnchor anchor { get; set; } = TextAnchor.MiddleCenter;
 
     public WorldTextAlignment alignment { get; set; } = WorldTextAlignment.Center;
 
@@ -48,14 +48,14 @@ public sealed class WorldText : Renderer
     /// <summary>Where the anchor sits in the text block, (0, 0) lower-left to (1, 1) upper-right.</summary>
     public Vector2 AnchorPivot => anchor switch
     {
-        WorldTextAnchor.UpperLeft => new Vector2(0f, 1f),
-        WorldTextAnchor.UpperCenter => new Vector2(0.5f, 1f),
-        WorldTextAnchor.UpperRight => new Vector2(1f, 1f),
-        WorldTextAnchor.MiddleLeft => new Vector2(0f, 0.5f),
-        WorldTextAnchor.MiddleRight => new Vector2(1f, 0.5f),
-        WorldTextAnchor.LowerLeft => new Vector2(0f, 0f),
-        WorldTextAnchor.LowerCenter => new Vector2(0.5f, 0f),
-        WorldTextAnchor.LowerRight => new Vector2(1f, 0f),
+        TextAnchor.UpperLeft => new Vector2(0f, 1f),
+        TextAnchor.UpperCenter => new Vector2(0.5f, 1f),
+        TextAnchor.UpperRight => new Vector2(1f, 1f),
+        TextAnchor.MiddleLeft => new Vector2(0f, 0.5f),
+        TextAnchor.MiddleRight => new Vector2(1f, 0.5f),
+        TextAnchor.LowerLeft => new Vector2(0f, 0f),
+        TextAnchor.LowerCenter => new Vector2(0.5f, 0f),
+        TextAnchor.LowerRight => new Vector2(1f, 0f),
         _ => new Vector2(0.5f, 0.5f),
     };
 

@@ -20,10 +20,10 @@ public class WorldTextTests : HostFixture
     }
 
     [Theory]
-    [InlineData(WorldTextAnchor.LowerLeft, 0f, 0f)]
-    [InlineData(WorldTextAnchor.MiddleCenter, -0.5f, -0.5f)]
-    [InlineData(WorldTextAnchor.UpperRight, -1f, -1f)]
-    public void BoundsSitOnTheAnchor(WorldTextAnchor anchor, float minX, float minY)
+    [InlineData(TextAnchor.LowerLeft, 0f, 0f)]
+    [InlineData(TextAnchor.MiddleCenter, -0.5f, -0.5f)]
+    [InlineData(TextAnchor.UpperRight, -1f, -1f)]
+    public void BoundsSitOnTheAnchor(TextAnchor anchor, float minX, float minY)
     {
         var label = new GameObject("label").AddComponent<WorldText>();
         label.transform.position = new Vector3(10, 20, 0);

@@ -1,7 +1,7 @@
 namespace Quillmarch.Engine;
 
-/// <summary>Which point of a <see cref="WorldText"/>'s block sits on its transform's position.</summary>
-public enum WorldTextAnchor
+/// <summary>Where a block of text sits: inside a UI rectangle, on a world text's position, or in a drawn box.</summary>
+public enum TextAnchor
 {
     UpperLeft,
     UpperCenter,
