@@ -31,6 +31,23 @@ public sealed partial class MainController : BaseController
     /// <summary>The in-game log console; shown only while debugging with the log view on.</summary>
     public GameObject? IngameDebugLog;
 
+    private RemoteConfigService? _remoteConfigService;
+    private IServicesBackend? _services;
+
+    /// <summary>
+    /// The mobile services backend: dependency check and push messaging. Unless set (before the first
+    /// frame), the stand-in, failing its check when the settings say so.
+    /// </summary>
+    public IServicesBackend Services
+    {
+        get => _services ??= new ServicesBackend { FailDependencyCheck = BuildSettings.Current.FailServicesCheck };
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _services = value;
+        }
+    }
+
     protected override void Awake()
     {
         base.Awake();
@@ -39,6 +56,95 @@ public sealed partial class MainController : BaseController
         AnalyticController = GetComponentInChildren<AnalyticController>(includeInactive: true);
         AttributionController = GetComponentInChildren<AttributionController>(includeInactive: true);
         RemoteConfigController = GetComponentInChildren<RemoteConfigController>(includeInactive: true);
+        ConnectRemoteConfig(BuildSettings.Current);
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        ApplyDisplaySettings();
+        TimeStart = Clock.Now;
+        DontDestroyOnLoad(gameObject);
+        if (IngameDebugLog) IngameDebugLog!.SetActive(ConfigDebug.EnableDebug && ConfigDebug.EnableLogView);
+        Debug.Log("Bundle ID: " + Application.identifier);
+        CalculateUserActive();
+        StartCoroutine(InitPlugin());
+        ImageCache.Clear(Application.persistentDataPath);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_services is not null)
+        {
+            _services.TokenReceived -= OnTokenReceived;
+            _services.MessageReceived -= OnMessageReceived;
+        }
+        _remoteConfigService?.Dispose();
+        _remoteConfigService = null;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) OnAppInactive();
+    }
+
+    protected override void OnApplicationQuit() => OnAppInactive();
+
+    /// <summary>The app goes to the background or quits: stamp the time offline earnings count from, and write the game record.</summary>
+    public void OnAppInactive()
+    {
+        var data = DataManager.Instance;
+        data.SaveGameData.LastOfflineDateTime = Clock.Now;
+        data.SaveGame();
+    }
+
+    /// <summary>Counts this launch and the calendar days since the last one in the saved game record.</summary>
+    public void CalculateUserActive() => CalculateUserActive(DataManager.Instance.SaveGameData, Clock.Now);
+
+    /// <summary>
+    /// One launch at local time <paramref name="now"/>: the session count grows by one; the day count
+    /// by the whole days from the last launch day to today (never backwards); the campaign day flag is
+    /// raised on the first launch and on a new day. The record is written at the next pause or quit.
+    /// </summary>
+    public static void CalculateUserActive(SaveGameData data, DateTime now)
+    {
+        Debug.Log("User Active: Session - " + data.UserActiveSession + ", Day - " + data.UserActiveDay + ", DateTime - " + data.LastActiveDateTime);
+        data.UserActiveSession += 1;
+        var today = now.Date;
+        var last = data.LastActiveDateTime;
+        if (last == DateTime.MinValue)
+        {
+            GameInfo.IsCampainDayChange = true;
+        }
+        else if (today > last)
+        {
+            double days = (today - last).TotalDays;
+            data.UserActiveDay += (int)days;
+            GameInfo.IsCampainDayChange = true;
+            Debug.Log("TODAY: " + today);
+            Debug.Log("LAST ACTIVE: " + last);
+            Debug.Log("Different in day: " + days);
+            Debug.Log("Acitve day: " + data.UserActiveDay);
+        }
+        data.LastActiveDateTime = today;
+    }
+
+    /// <summary>Gives the remote-configuration controller a service reading the configured source.</summary>
+    private void ConnectRemoteConfig(BuildSettings settings)
+    {
+        if (!RemoteConfigController) return;
+        _remoteConfigService = new RemoteConfigService { Source = settings.RemoteConfigSource, TimeLimit = settings.RemoteConfigTimeLimit };
+        RemoteConfigController!.Service = _remoteConfigService;
+    }
+
+    private static void ApplyDisplaySettings()
+    {
+        Application.vSyncCount = 0;
+        Application.targetFrameRate = 60;
+        Application.neverSleep = true;
+        Application.multiTouchEnabled = false;
+        Input.multiTouchEnabled = false;
     }
 
     /// <summary>Canvas units: 1080 wide, and the height the screen's aspect gives at that width.</summary>

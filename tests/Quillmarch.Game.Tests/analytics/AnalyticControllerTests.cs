@@ -199,11 +199,11 @@ public sealed class AnalyticControllerTests : GameHostFixture
     {
         GameObject go;
         AnalyticController analytics;
+        AddMainController(servicesReady: true);
         using (World.Current.Construct())
         {
             go = new GameObject("Analytics");
             analytics = go.AddComponent<AnalyticController>();
-            analytics.IsServicesInitialized = true;
         }
 
         analytics.LogEconomyEarn("Init", "Gem", 5);
@@ -219,11 +219,11 @@ public sealed class AnalyticControllerTests : GameHostFixture
     {
         DataManager.Instance.SaveGameData.UserActiveDay = 1;
         DataManager.Instance.SaveGameData.UserActiveSession = 2;
+        AddMainController(servicesReady);
         using (World.Current.Construct())
         {
             var analytics = new GameObject("Analytics").AddComponent<AnalyticController>();
             analytics.Backend = _backend;
-            analytics.IsServicesInitialized = servicesReady;
             analytics.AdVideoPositionName = "BuyRanger";
             analytics.AdInterPositionName = "setting_close";
             return analytics;
