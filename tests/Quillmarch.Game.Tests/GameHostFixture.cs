@@ -94,6 +94,7 @@ public abstract class GameHostFixture : IDisposable
         ConfigGame.ResetToDefaults();
         GameInfo.Reset();
         BuildSettings.Current = BuildSettings.Defaults;
+        ConfigDebug.EnableDebug = ConfigDebug.EnableLogView = ConfigDebug.EnableButtonDebug = false;
         CONST.SCREEN_WIDTH = 0;
         CONST.SCREEN_HEIGHT = 0;
     }

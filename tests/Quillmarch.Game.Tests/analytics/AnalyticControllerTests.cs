@@ -182,6 +182,23 @@ public sealed class AnalyticControllerTests : GameHostFixture
     }
 
     [Fact]
+    public void ServicesFlag_IsTheMainControllersAtEveryCall()
+    {
+        var analytics = NewController(servicesReady: false);
+        var main = BaseController.MainController!;
+
+        analytics.LogEvent("first");
+        main.IsServicesInitialized = true;
+        analytics.LogEvent("second");
+        Quillmarch.Engine.Object.Destroy(main.gameObject);
+        Frame();
+        analytics.LogEvent("third");
+
+        Assert.Equal(["second"], _backend.Events);
+        Assert.False(analytics.IsServicesInitialized);
+    }
+
+    [Fact]
     public void AFailingBackend_IsSwallowedWithoutALogLine()
     {
         var analytics = NewController();
