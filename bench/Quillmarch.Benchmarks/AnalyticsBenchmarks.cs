@@ -16,11 +16,11 @@ public class AnalyticsBenchmarks
     {
         _host = new GameHost(new GameHostOptions { Platform = new HeadlessPlatform(dataPath: Path.GetTempPath()) });
         ConfigGame.ResetToDefaults();
+        new GameObject("Main").AddComponent<MainController>().IsServicesInitialized = true;
         using (World.Current.Construct())
         {
             _analytics = new GameObject("Analytics").AddComponent<AnalyticController>();
             _analytics.Backend = new NullBackend();
-            _analytics.IsServicesInitialized = true;
             _analytics.AdVideoPositionName = "BuyMelee";
         }
     }

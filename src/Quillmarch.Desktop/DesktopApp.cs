@@ -1,4 +1,5 @@
 using Quillmarch.Engine;
+using Quillmarch.Game;
 
 namespace Quillmarch.Desktop;
 
@@ -66,6 +67,7 @@ internal static class DesktopApp
         {
             if (!writable) Debug.LogError($"Data folder {folder} cannot be written ({problem}); saved data stays in memory and no log file is kept this run");
             Debug.Log($"Quillmarch {platform.Version} ({platform.PackageIdentifier}) starting {(options.Headless ? "headless" : "windowed")}; data folder {folder}");
+            BuildSettings.Current = LoadSettings(folder, options);
             int exceptions = RunHost(options, scene, platform, writable ? folder : null, rendererFactory);
             if (exceptions == 0) return ExitClean;
             stderr.WriteLine($"Quillmarch: {exceptions} exception(s) were thrown during the run; the first: {recorder.First}");
@@ -84,6 +86,16 @@ internal static class DesktopApp
             Debug.RemoveSink(file);
             Debug.RemoveSink(console);
         }
+    }
+
+    /// <summary>settings.json of the data folder, with what the command line sets on top.</summary>
+    private static BuildSettings LoadSettings(string folder, DesktopOptions options)
+    {
+        var settings = BuildSettings.Load(folder);
+        if (options.RemoteConfig is not { } source) return settings;
+        // A file named on the command line is taken from where the program was started.
+        if (!source.Contains("://", StringComparison.Ordinal)) source = Path.GetFullPath(source);
+        return settings with { RemoteConfigSource = source };
     }
 
     /// <summary>Runs the frames and the quit path; the number of exceptions the engine caught.</summary>

@@ -1,4 +1,5 @@
 using Quillmarch.Engine;
+using Quillmarch.Game;
 
 namespace Quillmarch.Desktop.Tests;
 
@@ -120,6 +121,22 @@ public sealed class DesktopAppTests : IDisposable
         Assert.Contains("cannot be written", error.message);
         Assert.Equal(3, Saver.Updates);
         Assert.Equal("yes", Saver.ReadBack);
+    }
+
+    [Fact]
+    public void Settings_come_from_the_data_folder_and_the_remote_source_option_overrides_them()
+    {
+        Directory.CreateDirectory(_data);
+        File.WriteAllText(Path.Combine(_data, BuildSettings.FileName), """{"RemoteConfigSource": "remote.json", "FailServicesCheck": true}""");
+
+        Run("--headless", "--frames", "1", "--data-dir", _data);
+        var fromFile = BuildSettings.Current;
+        Run("--headless", "--frames", "1", "--data-dir", _data, "--remote-config", "given.json");
+        var fromOption = BuildSettings.Current;
+        BuildSettings.Current = BuildSettings.Defaults;
+
+        Assert.Equal((Path.Combine(_data, "remote.json"), true), (fromFile.RemoteConfigSource, fromFile.FailServicesCheck));
+        Assert.Equal((Path.GetFullPath("given.json"), true), (fromOption.RemoteConfigSource, fromOption.FailServicesCheck));
     }
 
     public void Dispose()

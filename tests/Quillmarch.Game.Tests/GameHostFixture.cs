@@ -39,6 +39,18 @@ public abstract class GameHostFixture : IDisposable
 
     protected void Frames(int n, float dt = 1f / 60f) => Host.Run(n, dt);
 
+    /// <summary>
+    /// A main controller with no child controllers whose services flag stays as given: push messaging
+    /// is switched off, so it runs no dependency check of its own.
+    /// </summary>
+    protected static MainController AddMainController(bool servicesReady)
+    {
+        ConfigGame.EnablePushMessaging = false;
+        var main = new GameObject("Main").AddComponent<MainController>();
+        main.IsServicesInitialized = servicesReady;
+        return main;
+    }
+
     /// <summary>Quits the running host (its quit path and final write) and launches a new one on the same data folder and clock.</summary>
     protected void Relaunch()
     {
@@ -82,6 +94,7 @@ public abstract class GameHostFixture : IDisposable
         ConfigGame.ResetToDefaults();
         GameInfo.Reset();
         BuildSettings.Current = BuildSettings.Defaults;
+        ConfigDebug.EnableDebug = ConfigDebug.EnableLogView = ConfigDebug.EnableButtonDebug = false;
         CONST.SCREEN_WIDTH = 0;
         CONST.SCREEN_HEIGHT = 0;
     }

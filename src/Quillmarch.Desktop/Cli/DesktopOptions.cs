@@ -23,6 +23,9 @@ internal sealed record DesktopOptions
 
     public string? Scene { get; init; }
 
+    /// <summary>Where remote configuration comes from (an http(s) address or a JSON file); overrides settings.json.</summary>
+    public string? RemoteConfig { get; init; }
+
     /// <summary>Multiplies every frame's step.</summary>
     public float Speed { get; init; } = 1f;
 }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Quillmarch.Game;
 
 namespace Quillmarch.Desktop;
 
@@ -25,6 +26,7 @@ internal sealed class OptionParser
         CustomParser = ParseWindow,
     };
     private readonly Option<string?> _scene = new("--scene") { HelpName = "NAME", Description = "Start in this registered scene" };
+    private readonly Option<string?> _remoteConfig = new("--remote-config") { HelpName = "URL|FILE", Description = "Take remote configuration from this http(s) address or JSON file" };
     private readonly Option<bool> _version = new("--version") { Description = "Show the version" };
     private readonly Option<float?> _speed = new("--speed") { HelpName = "X", Description = "Time multiplier for each step", DefaultValueFactory = _ => 1f };
 
@@ -39,12 +41,13 @@ internal sealed class OptionParser
         {
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--scene needs a scene name");
         });
+        _remoteConfig.Validators.Add(RequireRemoteSource);
         // Our own --version: the stock one reports whichever assembly started the process.
         for (int i = _root.Options.Count - 1; i >= 0; i--)
         {
             if (_root.Options[i] is VersionOption) _root.Options.RemoveAt(i);
         }
-        Option[] options = [_dataDir, _headless, _frames, _seconds, _seed, _screenshot, _window, _scene, _speed, _version];
+        Option[] options = [_dataDir, _headless, _frames, _seconds, _seed, _screenshot, _window, _scene, _speed, _remoteConfig, _version];
         foreach (var option in options) _root.Options.Add(option);
     }
 
@@ -71,6 +74,7 @@ internal sealed class OptionParser
             Window = result.GetValue(_window),
             Scene = result.GetValue(_scene),
             Speed = result.GetValue(_speed) ?? 1f,
+            RemoteConfig = result.GetValue(_remoteConfig),
         });
     }
 
@@ -104,6 +108,14 @@ internal sealed class OptionParser
     private static string Token(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
 
     private static string OptionName(ArgumentResult result) => (result.Parent as OptionResult)?.Option.Name ?? "the option";
+
+    // A file path is anything without a scheme; an address must be web, so nothing else is ever fetched.
+    private static void RequireRemoteSource(OptionResult result)
+    {
+        var source = result.GetValueOrDefault<string?>();
+        if (string.IsNullOrWhiteSpace(source)) result.AddError("--remote-config needs an http(s) address or a file name");
+        else if (source.Contains("://", StringComparison.Ordinal) && !BuildSettings.IsWebAddress(source)) result.AddError($"--remote-config takes only http or https addresses, not '{source}'");
+    }
 
     private static void RequirePng(OptionResult result)
     {

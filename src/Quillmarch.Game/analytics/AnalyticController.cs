@@ -8,7 +8,7 @@ namespace Quillmarch.Game;
 /// to the backend and echoes it to the console. Analytics never changes the game: no operation
 /// returns anything or lets a failure out, and all of them do nothing while analytics is switched off.
 /// </summary>
-public sealed partial class AnalyticController : MonoBehaviour
+public sealed partial class AnalyticController : BaseController
 {
     /// <summary>Where the current rewarded-ad request came from; set by the requester just before it asks.</summary>
     public string? AdVideoPositionName;
@@ -35,21 +35,40 @@ public sealed partial class AnalyticController : MonoBehaviour
     }
 
     /// <summary>
-    /// The services backend passed its dependency check. Until then nothing reaches the backend and no
-    /// console line is written; the main controller sets it together with its own flag.
+    /// The main controller's services backend passed its dependency check. Until then, and whenever
+    /// there is no main controller, nothing reaches the backend and no console line is written.
     /// </summary>
-    public bool IsServicesInitialized { get; set; }
+    public bool IsServicesInitialized
+    {
+        get
+        {
+            var main = MainController;
+            return main != null && main.IsServicesInitialized;
+        }
+    }
 
     private static int Day => DataManager.Instance.SaveGameData.UserActiveDay;
 
     private static int Session => DataManager.Instance.SaveGameData.UserActiveSession;
 
     // Opened here so a paid impression reported from the ads SDK's thread finds it ready.
-    protected override void Awake() => _ = Backend;
+    protected override void Awake()
+    {
+        base.Awake();
+        _ = Backend;
+    }
 
-    protected override void Start() => LogString("Test analytics", "");
+    protected override void Start()
+    {
+        base.Start();
+        LogString("Test analytics", "");
+    }
 
-    protected override void OnDestroy() => ReleaseOwnBackend();
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        ReleaseOwnBackend();
+    }
 
     /// <summary>An event without parameters.</summary>
     public void LogEvent(string eventName)

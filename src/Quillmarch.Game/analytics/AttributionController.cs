@@ -8,7 +8,7 @@ namespace Quillmarch.Game;
 /// impressions. Events obey the analytics switch; revenue is always reported. Failures are logged
 /// as errors and never reach the caller.
 /// </summary>
-public sealed class AttributionController : MonoBehaviour
+public sealed class AttributionController : BaseController
 {
     private static readonly IReadOnlyDictionary<string, string?> s_noValues = new Dictionary<string, string?>();
 
@@ -28,9 +28,17 @@ public sealed class AttributionController : MonoBehaviour
     }
 
     // Opened here so a revenue record reported from the ads SDK's thread finds it ready.
-    protected override void Awake() => _ = Sdk;
+    protected override void Awake()
+    {
+        base.Awake();
+        _ = Sdk;
+    }
 
-    protected override void OnDestroy() => ReleaseOwnSdk();
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        ReleaseOwnSdk();
+    }
 
     /// <summary>The event with an empty value map.</summary>
     public void LogEvent(string eventName) => Send(eventName, s_noValues);

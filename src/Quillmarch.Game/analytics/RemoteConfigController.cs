@@ -8,7 +8,7 @@ namespace Quillmarch.Game;
 /// ends by marking the fetch done, which is what the loading screen waits for. Every continuation
 /// runs on the frame loop, so <see cref="ConfigGame"/> is only written there.
 /// </summary>
-public sealed partial class RemoteConfigController : MonoBehaviour
+public sealed partial class RemoteConfigController : BaseController
 {
     private bool _isFetchDone;
     private bool _isPending;
@@ -32,10 +32,15 @@ public sealed partial class RemoteConfigController : MonoBehaviour
 
     protected override void Awake()
     {
+        base.Awake();
         if (!ConfigGame.EnableRemoteConfig) _isFetchDone = true;
     }
 
-    protected override void OnDestroy() => ReleaseOwnService();
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        ReleaseOwnService();
+    }
 
     /// <summary>Registers the defaults and, once they are in, starts the fetch. Called after the services check passed.</summary>
     public void InitializeRemoteConfig()

@@ -5,8 +5,9 @@ using System.Text.RegularExpressions;
 namespace Quillmarch.Game;
 
 /// <summary>
-/// Settings of the build: ad unit ids, store and privacy addresses, the connectivity probe. Defaults
-/// live here; a <c>settings.json</c> in the data folder may override any of them.
+/// Settings of the build: ad unit ids, store and privacy addresses, the connectivity probe, the
+/// remote-configuration source and the services stand-in. Defaults live here; a <c>settings.json</c>
+/// in the data folder may override any of them.
 /// </summary>
 public sealed partial record BuildSettings
 {
@@ -45,6 +46,21 @@ public sealed partial record BuildSettings
 
     public string ConnectivityProbeMarker { get; init; } = "success";
 
+    /// <summary>How long the connectivity probe may take before the check counts as failed.</summary>
+    public TimeSpan ConnectivityProbeTimeLimit { get; init; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// Where remote configuration comes from: an http(s) address or a JSON file (a relative path in
+    /// <c>settings.json</c> is taken from the data folder). None fetches no server values.
+    /// </summary>
+    public string? RemoteConfigSource { get; init; }
+
+    /// <summary>How long a web source of remote configuration may take to answer.</summary>
+    public TimeSpan RemoteConfigTimeLimit { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>Makes the services backend's dependency check fail, as on a device without the services.</summary>
+    public bool FailServicesCheck { get; init; }
+
     /// <summary>
     /// Reads <c>settings.json</c> from <paramref name="dataFolder"/>. No file gives the defaults; a file
     /// that is damaged, wrongly typed or names an address that is not http or https gives one warning
@@ -58,7 +74,7 @@ public sealed partial record BuildSettings
         {
             var read = JsonSerializer.Deserialize<BuildSettings>(File.ReadAllText(path), s_readOptions);
             var problem = read is null ? "it holds no settings object" : read.FindProblem();
-            if (problem is null) return read!;
+            if (problem is null) return read!.WithSourceFrom(dataFolder);
             Debug.LogWarning($"Settings file {path} is not usable ({problem}); using the built-in settings");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
@@ -90,7 +106,16 @@ public sealed partial record BuildSettings
         if (!IsWebAddress(StoreLinkPrefix + "a.b")) return "the store link is not an http or https address";
         if (!IsWebAddress(PrivacyPolicyUrl)) return "the privacy address is not an http or https address";
         if (!IsWebAddress(ConnectivityProbeUrl)) return "the probe address is not an http or https address";
+        if (ConnectivityProbeTimeLimit <= TimeSpan.Zero || RemoteConfigTimeLimit <= TimeSpan.Zero) return "a time limit is not above zero";
         return null;
+    }
+
+    /// <summary>A relative file source is read from <paramref name="dataFolder"/>, wherever the program was started.</summary>
+    private BuildSettings WithSourceFrom(string dataFolder)
+    {
+        var source = RemoteConfigSource;
+        if (string.IsNullOrWhiteSpace(source) || source.Contains("://", StringComparison.Ordinal) || Path.IsPathRooted(source)) return this;
+        return this with { RemoteConfigSource = Path.Combine(dataFolder, source) };
     }
 
     [GeneratedRegex(@"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z][A-Za-z0-9_]*)+$")]

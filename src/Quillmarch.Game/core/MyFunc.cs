@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Quillmarch.Engine;
+using Quillmarch.Engine.UI;
 
 namespace Quillmarch.Game;
 
-/// <summary>Small shared helpers: the gem number format, random picks, list chunking.</summary>
+/// <summary>Small shared helpers: the gem number format, random picks, list chunking, a counting label.</summary>
 public static class MyFunc
 {
     /// <summary>Suffix thresholds, ascending; walked from the largest down.</summary>
@@ -62,6 +63,28 @@ public static class MyFunc
         float y = GameRandom.Range(-deltaY, deltaY);
         float z = GameRandom.Range(-deltaZ, deltaZ);
         return position + new Vector3(x, y, z);
+    }
+
+    /// <summary>
+    /// Counts <paramref name="text"/> from <paramref name="from"/> to <paramref name="to"/> over
+    /// <paramref name="duration"/> seconds, starting half a second from now: every step shows
+    /// <paramref name="prefix"/> and the formatted value, and the end shows exactly the formatted
+    /// <paramref name="to"/>. Returns at once; the tween is the label's, so killing tweens on the label
+    /// (or destroying it) stops the count.
+    /// </summary>
+    public static void TweenNumber(long from, long to, Label? text, string? prefix, float duration)
+    {
+        if (text == null)
+        {
+            Debug.LogWarning("MyFunc.TweenNumber was given no label to count on");
+            return;
+        }
+        long current = from;
+        Tweens.To(() => current, value => current = value, to, duration)
+            .SetDelay(0.5f)
+            .SetTarget(text)
+            .OnUpdate(() => text.text = prefix + FormatMoney(current))
+            .OnComplete(() => text.text = prefix + FormatMoney(to));
     }
 
     /// <summary>Formats into a stack buffer so the result is the call's only allocation.</summary>

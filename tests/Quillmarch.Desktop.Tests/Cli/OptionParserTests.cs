@@ -22,6 +22,7 @@ public sealed class OptionParserTests
         [
             "--data-dir", "/tmp/q", "--headless", "--frames", "120", "--seconds", "2.5", "--seed", "-7",
             "--screenshot", "out/Shot.PNG", "--window", "720x1280", "--scene", "showcase", "--speed", "4",
+            "--remote-config", "https://config.example.org/values.json",
         ]);
 
         Assert.Null(outcome.Error);
@@ -36,6 +37,7 @@ public sealed class OptionParserTests
             Window = new PixelSize(720, 1280),
             Scene = "showcase",
             Speed = 4f,
+            RemoteConfig = "https://config.example.org/values.json",
         }, outcome.Options);
     }
 
@@ -55,6 +57,9 @@ public sealed class OptionParserTests
     [InlineData("--scene", " ")]
     [InlineData("--bogus", "1")]
     [InlineData("--headless", "stray")]
+    [InlineData("--remote-config", " ")]
+    [InlineData("--remote-config", "ftp://config.example.org/values.json")]
+    [InlineData("--remote-config", "file:///etc/values.json")]
     public void Bad_lines_are_refused_with_a_reason(string option, string value)
     {
         var outcome = _parser.Parse([option, value]);
@@ -85,7 +90,7 @@ public sealed class OptionParserTests
 
         _parser.WriteUsage(usage);
 
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--seconds", "--seed", "--screenshot", "--window", "--scene", "--speed" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--seconds", "--seed", "--screenshot", "--window", "--scene", "--speed", "--remote-config" })
         {
             Assert.Contains(option, usage.ToString());
         }

@@ -182,6 +182,23 @@ public sealed class AnalyticControllerTests : GameHostFixture
     }
 
     [Fact]
+    public void ServicesFlag_IsTheMainControllersAtEveryCall()
+    {
+        var analytics = NewController(servicesReady: false);
+        var main = BaseController.MainController!;
+
+        analytics.LogEvent("first");
+        main.IsServicesInitialized = true;
+        analytics.LogEvent("second");
+        Quillmarch.Engine.Object.Destroy(main.gameObject);
+        Frame();
+        analytics.LogEvent("third");
+
+        Assert.Equal(["second"], _backend.Events);
+        Assert.False(analytics.IsServicesInitialized);
+    }
+
+    [Fact]
     public void AFailingBackend_IsSwallowedWithoutALogLine()
     {
         var analytics = NewController();
@@ -199,11 +216,11 @@ public sealed class AnalyticControllerTests : GameHostFixture
     {
         GameObject go;
         AnalyticController analytics;
+        AddMainController(servicesReady: true);
         using (World.Current.Construct())
         {
             go = new GameObject("Analytics");
             analytics = go.AddComponent<AnalyticController>();
-            analytics.IsServicesInitialized = true;
         }
 
         analytics.LogEconomyEarn("Init", "Gem", 5);
@@ -219,11 +236,11 @@ public sealed class AnalyticControllerTests : GameHostFixture
     {
         DataManager.Instance.SaveGameData.UserActiveDay = 1;
         DataManager.Instance.SaveGameData.UserActiveSession = 2;
+        AddMainController(servicesReady);
         using (World.Current.Construct())
         {
             var analytics = new GameObject("Analytics").AddComponent<AnalyticController>();
             analytics.Backend = _backend;
-            analytics.IsServicesInitialized = servicesReady;
             analytics.AdVideoPositionName = "BuyRanger";
             analytics.AdInterPositionName = "setting_close";
             return analytics;

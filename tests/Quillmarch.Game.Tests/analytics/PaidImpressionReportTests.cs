@@ -71,12 +71,12 @@ public sealed class PaidImpressionReportTests : GameHostFixture
 
     private (AnalyticController analytics, AttributionController attribution) NewControllers()
     {
+        AddMainController(servicesReady: true);
         using (World.Current.Construct())
         {
-            var go = new GameObject("Main");
+            var go = new GameObject("Controllers");
             var analytics = go.AddComponent<AnalyticController>();
             analytics.Backend = _backend;
-            analytics.IsServicesInitialized = true;
             var attribution = go.AddComponent<AttributionController>();
             attribution.Sdk = _sdk;
             return (analytics, attribution);

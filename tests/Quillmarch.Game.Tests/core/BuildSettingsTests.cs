@@ -49,6 +49,10 @@ public sealed class BuildSettingsTests : GameHostFixture
     [InlineData("""{"ConnectivityProbeUrl": "file:///etc/passwd"}""")]
     [InlineData("""{"StoreLinkPrefix": "market://details?id="}""")]
     [InlineData("""{"PrivacyPolicyUrl": "privacy.html"}""")]
+    [InlineData("""{"RemoteConfigTimeLimit": "00:00:00"}""")]
+    [InlineData("""{"ConnectivityProbeTimeLimit": "-00:00:01"}""")]
+    [InlineData("""{"RemoteConfigTimeLimit": 10}""")]
+    [InlineData("""{"FailServicesCheck": "yes"}""")]
     public void UnusableFile_GivesOneWarningAndTheDefaults(string text)
     {
         WriteSettings(text);
@@ -61,6 +65,29 @@ public sealed class BuildSettingsTests : GameHostFixture
     }
 
     [Fact]
+    public void File_SetsTheServicesAndTimeLimits_AndARelativeRemoteSourceIsInTheDataFolder()
+    {
+        WriteSettings("""
+            {"RemoteConfigSource": "config/remote.json", "RemoteConfigTimeLimit": "00:00:03", "ConnectivityProbeTimeLimit": "00:00:01.5", "FailServicesCheck": true}
+            """);
+
+        var settings = BuildSettings.Load(DataFolder);
+
+        Assert.Equal(Path.Combine(DataFolder, "config/remote.json"), settings.RemoteConfigSource);
+        Assert.Equal((TimeSpan.FromSeconds(3), TimeSpan.FromSeconds(1.5), true), (settings.RemoteConfigTimeLimit, settings.ConnectivityProbeTimeLimit, settings.FailServicesCheck));
+    }
+
+    [Theory]
+    [InlineData("https://config.example.org/values.json")]
+    [InlineData("/srv/quillmarch/remote.json")]
+    public void File_KeepsARemoteAddressOrAbsolutePathAsGiven(string source)
+    {
+        WriteSettings($$"""{"RemoteConfigSource": "{{source}}"}""");
+
+        Assert.Equal(source, BuildSettings.Load(DataFolder).RemoteConfigSource);
+    }
+
+    [Fact]
     public void Defaults_AreUsableAddresses()
     {
         var d = BuildSettings.Defaults;
@@ -68,6 +95,7 @@ public sealed class BuildSettingsTests : GameHostFixture
         Assert.True(BuildSettings.IsWebAddress(d.PrivacyPolicyUrl));
         Assert.StartsWith("http://", d.ConnectivityProbeUrl, StringComparison.Ordinal);
         Assert.EndsWith("?id=", d.StoreLinkPrefix, StringComparison.Ordinal);
+        Assert.Equal((null, TimeSpan.FromSeconds(10), false), (d.RemoteConfigSource, d.RemoteConfigTimeLimit, d.FailServicesCheck));
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Quillmarch.Engine;
+using Quillmarch.Engine.UI;
 using Quillmarch.Game;
 
 namespace Quillmarch.Game.Tests;
@@ -109,5 +110,40 @@ public sealed class MyFuncTests : GameHostFixture
             Assert.Equal(0f, p.Y);
             Assert.InRange(p.Z, -7f, -3f);
         }
+    }
+    [Fact]
+    public void TweenNumber_CountsAfterHalfASecond_AndEndsOnTheFormattedTarget()
+    {
+        var label = new GameObject("Count").AddComponent<Label>();
+        label.text = "before";
+
+        MyFunc.TweenNumber(200, 1500, label, "+", 1f);
+        Frames(28);
+        string waiting = label.text;
+        Frames(32);
+        string midway = label.text;
+        Frames(40);
+
+        Assert.Equal("before", waiting);
+        // Half-way through the default ease (out-quad) is three quarters of the way: 1175.
+        Assert.Equal("+1.1K", midway);
+        Assert.Equal("+1.5K", label.text);
+        Assert.Equal(0, Tweens.Count);
+    }
+
+    [Fact]
+    public void TweenNumber_StopsWithItsLabel_AndWithoutALabelOnlyWarns()
+    {
+        var label = new GameObject("Count").AddComponent<Label>();
+        MyFunc.TweenNumber(0, 5000, label, "", 1f);
+        MyFunc.TweenNumber(0, 5000, null, "", 1f);
+        Frames(45);
+
+        Quillmarch.Engine.Object.Destroy(label.gameObject);
+        Frames(60);
+
+        Assert.Equal(0, Tweens.Count);
+        Assert.Equal(0, Host.ExceptionCount);
+        Assert.True(Log.Contains("MyFunc.TweenNumber was given no label", LogType.Warning));
     }
 }
