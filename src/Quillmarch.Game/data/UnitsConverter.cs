@@ -30,12 +30,10 @@ public sealed class UnitsConverter : JsonConverter<Dictionary<int, UnitEntity>>
 
     public override void Write(Utf8JsonWriter writer, Dictionary<int, UnitEntity> value, JsonSerializerOptions options)
     {
-        var cells = new List<int>(value.Keys);
-        cells.Sort();
+        // Dictionary order, as the grid was filled: fighters are rebuilt in the order they are stored.
         writer.WriteStartObject();
-        foreach (var cell in cells)
+        foreach (var (cell, unit) in value)
         {
-            var unit = value[cell];
             writer.WriteStartObject(cell.ToString(CultureInfo.InvariantCulture));
             writer.WriteNumber("level", unit.level);
             writer.WriteNumber("race", (int)unit.race);

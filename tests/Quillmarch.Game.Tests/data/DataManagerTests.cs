@@ -103,7 +103,7 @@ public sealed class DataManagerTests : GameHostFixture
         data.SaveGame();
         var written = Stored("SaveGameData");
         Assert.Contains("\"LastActiveDateTime\":\"2024-05-01T00:00:00+07:00\",\"LastOfflineDateTime\":\"2024-05-01T10:00:00+07:00\",", written);
-        Assert.Contains("\"Units\":{\"-1\":{\"level\":1,\"race\":1},\"0\":{\"level\":10,\"race\":1},\"7\":{\"level\":4,\"race\":0}}", written);
+        Assert.Contains("\"Units\":{\"7\":{\"level\":4,\"race\":0},\"-1\":{\"level\":1,\"race\":1},\"0\":{\"level\":10,\"race\":1}}", written);
 
         Relaunch();
         var back = DataManager.Instance.SaveGameData;
@@ -111,7 +111,7 @@ public sealed class DataManagerTests : GameHostFixture
         Assert.Equal(written, Stored("SaveGameData"));
         Assert.Equal(12, back.NumLevelCompleted);
         Assert.True(back.justDefeated);
-        Assert.Equal([-1, 0, 7], back.Units.Keys.Order());
+        Assert.Equal([7, -1, 0], back.Units.Keys);
         Assert.Equal(4, back.Units[7].level);
         Assert.Equal(Race.Ranger, back.Units[7].race);
         Assert.Equal(Race.Melee, back.Units[0].race);
