@@ -37,7 +37,12 @@ public sealed class RSDFetchRequestAsync : RSDFetchRequest
         Debug.Log($"[RSDFetchRequestAsync] RequestCoroutine : '{address}' ...");
         var pending = RSDHttp.GetAsync(address, Timeout);
         Pending = pending;
-        while (!pending.IsCompleted) yield return null;
+        // The answer is handed over on a later frame even when it is already there.
+        do
+        {
+            yield return null;
+        }
+        while (!pending.IsCompleted);
         var result = pending.Result;
         if (result.Success)
         {
