@@ -23,6 +23,9 @@ public sealed class RSDConverterDefault : IRSDConverter
     {
         var target = Nullable.GetUnderlyingType(type) ?? type;
         if (target.IsEnum) return Enum.Parse(target, value);
+        // The table columns' own types, parsed directly: the same conversions without the general dispatch.
+        if (target == typeof(int)) return int.Parse(value, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        if (target == typeof(float)) return float.Parse(value, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture);
         if (target.IsPrimitive || target == typeof(decimal))
         {
             return System.Convert.ChangeType(value, target, CultureInfo.InvariantCulture);
