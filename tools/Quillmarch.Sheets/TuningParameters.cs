@@ -2,7 +2,10 @@ using System.Text.Json;
 
 namespace Quillmarch.Sheets;
 
-/// <summary>The handful of curves every table number is computed from; read from the parameters file.</summary>
+/// <summary>
+/// The handful of curves every table number is computed from, read from the parameters file. Every value
+/// is required there, so the file is the one place a number is tuned.
+/// </summary>
 internal sealed class TuningParameters
 {
     private static readonly JsonSerializerOptions s_options = new()
@@ -12,19 +15,19 @@ internal sealed class TuningParameters
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
     };
 
-    public int Levels { get; set; } = 120;
+    public required int Levels { get; init; }
 
-    public int LevelsPerSection { get; set; } = 10;
+    public required int LevelsPerSection { get; init; }
 
-    public EnemyCurve Enemy { get; set; } = new();
+    public required EnemyCurve Enemy { get; init; }
 
-    public FormationRules Formation { get; set; } = new();
+    public required FormationRules Formation { get; init; }
 
-    public PriceCurve Price { get; set; } = new();
+    public required PriceCurve Price { get; init; }
 
-    public IncomeRules Income { get; set; } = new();
+    public required IncomeRules Income { get; init; }
 
-    public UnitCurves Units { get; set; } = new();
+    public required UnitCurves Units { get; init; }
 
     public static TuningParameters Read(string path)
         => JsonSerializer.Deserialize<TuningParameters>(File.ReadAllText(path), s_options)
@@ -34,107 +37,107 @@ internal sealed class TuningParameters
 /// <summary>Enemy strength in level-0 fighters: start × growth^(L−1) + linear × (L−1), bumped at section ends.</summary>
 internal sealed class EnemyCurve
 {
-    public double Start { get; set; } = 2;
+    public required double Start { get; init; }
 
-    public double Growth { get; set; } = 1.068;
+    public required double Growth { get; init; }
 
-    public double Linear { get; set; } = 0.5;
+    public required double Linear { get; init; }
 
     /// <summary>Strength factor of the last level of a section.</summary>
-    public double BossBonus { get; set; } = 1.2;
+    public required double BossBonus { get; init; }
 
     /// <summary>Share of a boss level's strength that goes into its one boss fighter.</summary>
-    public double BossShare { get; set; } = 0.45;
+    public required double BossShare { get; init; }
 
     /// <summary>Strength factor of the first level after a boss, a breather.</summary>
-    public double SectionStartDip { get; set; } = 0.9;
+    public required double SectionStartDip { get; init; }
 }
 
 /// <summary>How many fighters a formation has and how many of them are rangers.</summary>
 internal sealed class FormationRules
 {
-    public double UnitsStart { get; set; } = 2;
+    public required double UnitsStart { get; init; }
 
-    public double UnitsPerSection { get; set; } = 1.1;
+    public required double UnitsPerSection { get; init; }
 
-    public double UnitsPerLevel { get; set; } = 0.2;
+    public required double UnitsPerLevel { get; init; }
 
     /// <summary>First level with enemy rangers.</summary>
-    public int RangersFromLevel { get; set; } = 4;
+    public required int RangersFromLevel { get; init; }
 
     /// <summary>Ranger share of each section's formations: the section's mix.</summary>
-    public List<double> RangerShare { get; set; } = new();
+    public required List<double> RangerShare { get; init; }
 
     /// <summary>Swing of the ranger share from level to level within a section.</summary>
-    public double ShareSwing { get; set; } = 0.1;
+    public required double ShareSwing { get; init; }
 }
 
 /// <summary>Target unit price: start × growth^(L−1), of which a share comes from the per-unit increase.</summary>
 internal sealed class PriceCurve
 {
-    public double Start { get; set; } = 3;
+    public required double Start { get; init; }
 
-    public double Growth { get; set; } = 1.09;
+    public required double Growth { get; init; }
 
-    public double IncreaseShare { get; set; } = 0.35;
+    public required double IncreaseShare { get; init; }
 
     /// <summary>Player strength needed per point of enemy strength.</summary>
-    public double ArmyMargin { get; set; } = 1.15;
+    public required double ArmyMargin { get; init; }
 }
 
 /// <summary>What a win, a loss, time away and a lucky reward pay, relative to the next level's purchases.</summary>
 internal sealed class IncomeRules
 {
     /// <summary>Share of the next level's purchases one win pays for.</summary>
-    public double WinCover { get; set; } = 1;
+    public required double WinCover { get; init; }
 
     /// <summary>A win pays at least this many unit prices.</summary>
-    public double MinWinUnits { get; set; } = 1;
+    public required double MinWinUnits { get; init; }
 
     /// <summary>Width of the win and loss ranges around their mean, as a share of it.</summary>
-    public double Spread { get; set; } = 0.2;
+    public required double Spread { get; init; }
 
-    public double LoseShare { get; set; } = 0.3;
+    public required double LoseShare { get; init; }
 
     /// <summary>Minutes away that earn one win's gems.</summary>
-    public double OfflineMinutesPerWin { get; set; } = 120;
+    public required double OfflineMinutesPerWin { get; init; }
 
     /// <summary>A lucky reward's worth as a share of one win.</summary>
-    public double LuckyShareOfWin { get; set; } = 0.5;
+    public required double LuckyShareOfWin { get; init; }
 
-    public int MinLuckyMultiply { get; set; } = 2;
+    public required int MinLuckyMultiply { get; init; }
 }
 
 /// <summary>Fighter stats: level-0 values per race and the growth per level.</summary>
 internal sealed class UnitCurves
 {
-    public int LevelCount { get; set; } = 12;
+    public required int LevelCount { get; init; }
 
-    public double HealthGrowth { get; set; } = 2.05;
+    public required double HealthGrowth { get; init; }
 
-    public double DamageGrowth { get; set; } = 2.05;
+    public required double DamageGrowth { get; init; }
 
     /// <summary>Every this many levels an attack is split into one more hit.</summary>
-    public int LevelsPerExtraHit { get; set; } = 4;
+    public required int LevelsPerExtraHit { get; init; }
 
-    public RaceBase Melee { get; set; } = new();
+    public required RaceBase Melee { get; init; }
 
-    public RaceBase Ranger { get; set; } = new();
+    public required RaceBase Ranger { get; init; }
 }
 
 internal sealed class RaceBase
 {
-    public double Health { get; set; }
+    public required double Health { get; init; }
 
-    public double Damage { get; set; }
+    public required double Damage { get; init; }
 
-    public double AttackRange { get; set; } = 1.5;
+    public required double AttackRange { get; init; }
 
-    public double AttackRangePerLevel { get; set; }
+    public required double AttackRangePerLevel { get; init; }
 
-    public double AttackRate { get; set; } = 1;
+    public required double AttackRate { get; init; }
 
-    public double Speed { get; set; } = 1;
+    public required double Speed { get; init; }
 
-    public double SpeedPerLevel { get; set; }
+    public required double SpeedPerLevel { get; init; }
 }
