@@ -1,0 +1,155 @@
+using Quillmarch.Engine;
+using Quillmarch.Game;
+
+namespace Quillmarch.Game.Tests;
+
+public sealed class GemManagerTests : GameHostFixture
+{
+    private const string Tables = """
+        {"Cost":[{"Lv":"1","Cost":"10","IncPerUnit":"1"},{"Lv":"3","Cost":"100","IncPerUnit":"20"},{"Lv":"4","Cost":"2147483000","IncPerUnit":"1000"},{"Lv":"3","Cost":"1","IncPerUnit":"1"}],
+         "Earn":[{"Lv":"3","LoseMin":"5","LoseMax":"9","WinMin":"25","WinMax":"26"},{"Lv":"4","WinMin":"40","WinMax":"40"}],
+         "Offline":[{"Lv":"3","GemPerMinute":" 12 "},{"Lv":"4","GemPerMinute":"-3"}],
+         "Reward":[{"Lv":"3","Multiply":"3"},{"Lv":"4","Multiply":"5"}]}
+        """;
+
+    private static void AtLevel(int currentLevel, int beastOwned, int humanOwned)
+    {
+        DataManager.Instance.UserData.CurrentLevel = currentLevel;
+        DataManager.Instance.SaveGameData.beastOwned = beastOwned;
+        DataManager.Instance.SaveGameData.humanOwned = humanOwned;
+    }
+
+    private GemManager WithTables()
+    {
+        ConfigGame.CustomGemConfig = Tables;
+        return GemManager.Instance;
+    }
+
+    [Fact]
+    public void Price_IsTheBasePlusTheRacesBoughtCountTimesTheIncrease()
+    {
+        var gems = WithTables();
+        AtLevel(2, beastOwned: 4, humanOwned: 0);
+
+        Assert.Equal(180, gems.GetPriceOfUnit(Race.Melee));
+        Assert.Equal(100, gems.GetPriceOfUnit(Race.Ranger));
+        DataManager.Instance.SaveGameData.humanOwned = 2;
+        Assert.Equal(140, gems.GetPriceOfUnit(Race.Ranger));
+        Assert.Equal(10 + 4, gems.GetCostOfUnit(1, Race.Melee));
+    }
+
+    [Fact]
+    public void Price_IsSummedIn32Bits()
+    {
+        var gems = WithTables();
+        AtLevel(3, beastOwned: 1, humanOwned: 0);
+
+        Assert.Equal(unchecked(2147483000 + 1000), gems.GetPriceOfUnit(Race.Melee));
+        Assert.True(gems.GetPriceOfUnit(Race.Melee) < 0);
+    }
+
+    [Fact]
+    public void WinAndLoss_AreDrawnFromTheirRanges_AndLogged()
+    {
+        var gems = WithTables();
+        AtLevel(2, 1, 0);
+
+        for (int i = 0; i < 20; i++)
+        {
+            Assert.Equal(25, gems.GetGemWinForLevel());
+            Assert.InRange(gems.GetGemLoseForLevel(), 5, 8);
+        }
+        Assert.True(Log.Contains("Reward for level 3: <b>--- Earn Level 3 ---</b>\n<b>Lose: 5 - 9 </b>\n<b>Win: 25 - 26 </b>\n"));
+        AtLevel(3, 1, 0);
+        Assert.Equal(40, gems.GetGemWinForLevel());
+    }
+
+    [Fact]
+    public void LuckyReward_IsAPriceBetweenTheTwoRacesTimesTheMultiplier()
+    {
+        var gems = WithTables();
+        AtLevel(2, beastOwned: 5, humanOwned: 5);
+        Assert.Equal(200 * 3, gems.GetLuckyRewardGem());
+
+        AtLevel(2, beastOwned: 3, humanOwned: 1);
+        for (int i = 0; i < 20; i++)
+        {
+            long reward = gems.GetLuckyRewardGem();
+            Assert.InRange(reward, 120 * 3, 159 * 3);
+            Assert.Equal(0, reward % 3);
+            Clock.Advance(TimeSpan.FromMilliseconds(7));
+        }
+    }
+
+    [Fact]
+    public void OfflineRate_ReadsTheDecimalText_AroundWhiteSpace()
+    {
+        var gems = WithTables();
+        AtLevel(2, 1, 0);
+        Assert.Equal(12, gems.GetOfflineGem());
+
+        AtLevel(3, 1, 0);
+        Assert.Equal(-3, gems.GetOfflineGem());
+    }
+
+    [Fact]
+    public void Lookups_TakeTheFirstRowOfALevel()
+    {
+        var gems = WithTables();
+
+        Assert.Equal(100, gems.CostDataByLevel(3)!.Cost);
+        Assert.Null(gems.CostDataByLevel(2));
+        Assert.Equal(5, gems.RewardDataByLevel(4)!.Multiply);
+        Assert.Equal(" 12 ", gems.OfflineDataByLevel(3)!.GemPerMinute);
+        Assert.Equal(26, gems.EarnDataByLevel(3)!.WinMax);
+    }
+
+    [Fact]
+    public void ALevelWithoutRows_PaysNothing_WithOneWarningPerTable()
+    {
+        var gems = WithTables();
+        AtLevel(1, 1, 0);
+
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(0, gems.GetPriceOfUnit(Race.Melee));
+            Assert.Equal(0, gems.GetGemWinForLevel());
+            Assert.Equal(0, gems.GetLuckyRewardGem());
+            Assert.Equal(0, gems.GetOfflineGem());
+        }
+
+        Assert.Equal(0, gems.GetPriceOfUnit((Race)7));
+        foreach (var sheet in new[] { "Cost", "Earn", "Offline", "Reward" })
+        {
+            Assert.Single(Log.Lines, l => l.type == LogType.Warning && l.message == $"==> {sheet}: no row for level 2; it counts as empty");
+        }
+    }
+
+    [Fact]
+    public void TheCustomConfiguration_AppliesFromTheFirstUseOfARun_AndEndsWithIt()
+    {
+        AtLevel(2, beastOwned: 4, humanOwned: 0);
+        long shipped = GemManager.Instance.GetPriceOfUnit(Race.Melee);
+
+        ConfigGame.CustomGemConfig = Tables;
+        Assert.Equal(shipped, GemManager.Instance.GetPriceOfUnit(Race.Melee));
+
+        Relaunch();
+        ConfigGame.CustomGemConfig = Tables;
+        AtLevel(2, beastOwned: 4, humanOwned: 0);
+        Assert.Equal(180, GemManager.Instance.GetPriceOfUnit(Race.Melee));
+
+        Relaunch();
+        AtLevel(2, beastOwned: 4, humanOwned: 0);
+        Assert.Equal(shipped, GemManager.Instance.GetPriceOfUnit(Race.Melee));
+    }
+
+    [Fact]
+    public void RowTexts_AreTheDebugForms()
+    {
+        Assert.Equal("<b>--- Gem Config Level ---</b>\n<b>Level:</b> 3\n<b>Base Cost:</b> 100\n<b>Cost Increase Per Unit:</b> 20\n",
+            new CostDOB { Lv = 3, Cost = 100, IncPerUnit = 20 }.ToString());
+        Assert.Equal("<b>--- Offline config ---</b>\n<b>Level:</b> 7\n<b>Earn per minute:</b> 12\n",
+            new OfflineDOB { Lv = 7, GemPerMinute = "12" }.ToString());
+    }
+}

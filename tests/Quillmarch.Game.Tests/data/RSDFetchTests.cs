@@ -1,0 +1,152 @@
+using Quillmarch.Engine;
+using Quillmarch.Game;
+
+namespace Quillmarch.Game.Tests;
+
+public sealed class RSDFetchTests : GameHostFixture
+{
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
+
+    private const string Answer = """{"Cost!A1:Z1000":[{"Lv":"1","Cost":"7","IncPerUnit":"2"}],"Earn!A1:Z1000":[{"Lv":"1","WinMin":"3","WinMax":"4"}]}""";
+
+    private static RSDAsset GemAsset(string server) => new(server, "sheet id/1",
+        [new RSDSheetDesc("Cost", "Puzzle.Data.CostDOB"), new RSDSheetDesc("Earn", "Puzzle.Data.EarnDOB", RSDSheetDesc.Dimension.Columns)],
+        """{"Cost":[{"Lv":"1","Cost":"1"}]}""");
+
+    [Fact]
+    public void Addresses_EscapeTheirParts_AndTheServerAddressGetsItsSlash()
+    {
+        var request = RSDFetchRequest.Create("http://host:8080/api", "id&x=1", "Cost:Rows,Earn:Columns");
+
+        Assert.IsType<RSDFetchRequestSync>(request);
+        Assert.Equal("http://host:8080/api/getSheets?spreadsheetId=id%26x%3D1&requestData=Cost%3ARows%2CEarn%3AColumns", request.SheetsAddress());
+        Assert.Equal("http://host:8080/api/getData?spreadsheetId=id%26x%3D1&sheetName=Level%201", request.SheetAddress("Level 1"));
+        Assert.Equal("http://h/getData?spreadsheetId=&sheetName=", RSDFetchRequest.Create("http://h/", "", "").SheetAddress(""));
+        Assert.Equal("Cost:Rows,Earn:Columns", GemAsset("").RequestData());
+    }
+
+    [Fact]
+    public void PullAndCache_StoresTheAnswerWithoutRangeSuffixes_ThenReadsAsTheGameDoes()
+    {
+        using var server = new LocalSheetServer(200, Answer);
+        var asset = GemAsset(server.Address);
+
+        Assert.True(asset.PullDataAndCache());
+
+        Assert.Equal(Answer.Replace("!A1:Z1000", ""), asset._cachedJsonData);
+        Assert.Equal("/sheets/getSheets?spreadsheetId=sheet%20id%2F1&requestData=Cost%3ARows%2CEarn%3AColumns", Assert.Single(server.Targets));
+        Assert.Empty(asset.GetSheet<CostDOB>("Cost"));
+        Assert.True(asset.Init());
+        Assert.Equal(7, asset.GetSheet<CostDOB>("Cost")[0].Cost);
+        Assert.True(Log.Contains("[RSDAsset] PullData : Cache, Do not deserialize"));
+        Assert.True(Log.Contains("[RSDFetchRequestSync] FetchSheet : '" + server.Address + "/getSheets?"));
+        Assert.True(Log.Contains("Fetch Data Success: True " + Answer));
+    }
+
+    [Fact]
+    public void PullWithoutCaching_ReadsTheRows_AndKeepsTheStoredText()
+    {
+        using var server = new LocalSheetServer(200, Answer);
+        var asset = GemAsset(server.Address);
+        asset.Init();
+        var stored = asset._cachedJsonData;
+        bool? result = null;
+
+        Assert.True(asset.PullData(ok => result = ok));
+
+        Assert.True(result);
+        Assert.Equal(stored, asset._cachedJsonData);
+        Assert.Equal(2, asset.GetSheet<CostDOB>("Cost")[0].IncPerUnit);
+        Assert.Equal(3, asset.GetSheet<EarnDOB>("Earn")[0].WinMin);
+        Assert.True(Log.Contains("[RSDAsset] PullData : Do not cache, Deserialize"));
+    }
+
+    [Theory]
+    [InlineData(500, """{"Cost":[]}""", "Server returned 'HTTP/1.1 500 Internal Server Error'")]
+    [InlineData(200, "<html>gateway says hello</html>", "is not sheet data; nothing was stored")]
+    [InlineData(200, """{"Cost":[{"Lv":"one"}]}""", "is not sheet data; nothing was stored")]
+    public void AFailedPull_StoresAndReadsNothing_AndCompletesAsAFailure(int status, string body, string error)
+    {
+        using var server = new LocalSheetServer(status, body);
+        var asset = GemAsset(server.Address);
+        asset.Init();
+        var stored = asset._cachedJsonData;
+        bool? result = null;
+
+        Assert.True(asset.PullData(cache: true, deserialize: true, ok => result = ok));
+
+        Assert.False(result);
+        Assert.Equal(stored, asset._cachedJsonData);
+        Assert.Equal(1, asset.GetSheet<CostDOB>("Cost")[0].Cost);
+        Assert.True(Log.Contains(error, LogType.Error));
+    }
+
+    [Fact]
+    public void AServerThatDoesNotAnswer_FailsAfterTheTimeLimit()
+    {
+        using var server = new LocalSheetServer(200, "", silent: true);
+        var request = RSDFetchRequest.Create(server.Address, "s", "Cost:Rows");
+        request.Timeout = TimeSpan.FromMilliseconds(300);
+        (bool ok, string data)? result = null;
+
+        Assert.True(request.FetchSheet("Cost", (ok, data) => result = (ok, data)));
+
+        Assert.Equal((false, "{}"), result);
+        Assert.True(Log.Contains("[RSDFetchRequestSync] FetchSheet : Server returned 'no answer within 0.3 s'", LogType.Error));
+    }
+
+    [Fact]
+    public async Task TheAsynchronousRequest_AnswersOnALaterFrame_ThroughItsCaller()
+    {
+        using var server = new LocalSheetServer(200, Answer);
+        var caller = new GameObject("Fetcher").AddComponent<FetchCaller>();
+        var request = (RSDFetchRequestAsync)RSDFetchRequest.Create(server.Address, "s", "Cost:Rows", caller);
+        (bool ok, string data)? result = null;
+
+        Assert.True(request.FetchSheet("Cost", (ok, data) => result = (ok, data)));
+        await request.Pending!.WaitAsync(Wait);
+        Assert.Null(result);
+        Frame();
+
+        Assert.Equal((true, Answer), result);
+        Assert.Equal("/sheets/getData?spreadsheetId=s&sheetName=Cost", Assert.Single(server.Targets));
+        Assert.True(Log.Contains("[RSDFetchRequestAsync] RequestCoroutine : '" + server.Address + "/getData?spreadsheetId=s&sheetName=Cost' ..."));
+    }
+
+    [Fact]
+    public async Task TheAsynchronousRequest_ReportsAServerError_WithEmptyData()
+    {
+        using var server = new LocalSheetServer(500, "boom");
+        var caller = new GameObject("Fetcher").AddComponent<FetchCaller>();
+        var request = (RSDFetchRequestAsync)RSDFetchRequest.Create(server.Address, "s", "Cost:Rows", caller);
+        (bool ok, string data)? result = null;
+
+        Assert.True(request.Fetch((ok, data) => result = (ok, data)));
+        await request.Pending!.WaitAsync(Wait);
+        Frame();
+
+        Assert.Equal((false, "{}"), result);
+        Assert.True(Log.Contains("[RSDFetchRequestAsync] RequestCoroutine : Server returned 'HTTP/1.1 500 Internal Server Error'", LogType.Error));
+    }
+
+    [Fact]
+    public void TheAsynchronousRequest_NeedsALiveActiveCaller()
+    {
+        var caller = new GameObject("Fetcher").AddComponent<FetchCaller>();
+        bool called = false;
+        caller.gameObject.SetActive(false);
+
+        Assert.False(new RSDFetchRequestAsync("http://127.0.0.1:9/", "s", "", caller).Fetch((_, _) => called = true));
+        Assert.False(new RSDFetchRequestAsync("http://127.0.0.1:9/", "s", "", null).FetchSheet("Cost", (_, _) => called = true));
+        Quillmarch.Engine.Object.Destroy(caller.gameObject);
+        Frame();
+        Assert.False(new RSDFetchRequestAsync("http://127.0.0.1:9/", "s", "", caller).Fetch((_, _) => called = true));
+
+        Assert.False(called);
+        Assert.Equal(3, Log.Lines.Count(l => l.type == LogType.Error && l.message.StartsWith("[RSDFetchRequestAsync] The caller passed is not a valid component", StringComparison.Ordinal)));
+    }
+
+    private sealed class FetchCaller : MonoBehaviour
+    {
+    }
+}

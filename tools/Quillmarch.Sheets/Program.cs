@@ -1,0 +1,3 @@
+using Quillmarch.Sheets;
+
+return SheetCommands.Build().Parse(args).Invoke();
