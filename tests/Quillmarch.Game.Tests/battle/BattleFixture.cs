@@ -88,6 +88,19 @@ public abstract class BattleFixture : GameHostFixture
 
     protected static Prefab Marker(string name) => new(name, () => new GameObject(name));
 
+    /// <summary>A short burst that returns itself to the pool when it has played.</summary>
+    protected static Prefab BurstEffect(string name) => new(name, () =>
+    {
+        var go = new GameObject(name);
+        var particles = go.AddComponent<ParticleSystem>();
+        particles.loop = false;
+        particles.duration = 0.25f;
+        particles.startLifetime = 0.25f;
+        particles.stopAction = ParticleSystemStopAction.Callback;
+        go.AddComponent<DisposableParticle>();
+        return go;
+    });
+
     /// <summary>Hands each side the other's list and starts every tree.</summary>
     protected static void StartFight(List<Unit> players, List<Unit> enemies)
     {

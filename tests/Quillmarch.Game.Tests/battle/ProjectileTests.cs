@@ -124,17 +124,7 @@ public sealed class ProjectileTests : BattleFixture
     [Fact]
     public void A_pooled_effect_goes_back_once_its_particles_stop()
     {
-        var effect = new Prefab("Puff", () =>
-        {
-            var go = new GameObject("Puff");
-            var particles = go.AddComponent<ParticleSystem>();
-            particles.loop = false;
-            particles.duration = 0.25f;
-            particles.startLifetime = 0.25f;
-            particles.stopAction = ParticleSystemStopAction.Callback;
-            go.AddComponent<DisposableParticle>();
-            return go;
-        });
+        var effect = BurstEffect("Puff");
         var puff = ObjectPool.Spawn(effect, Vector3.Zero, Quaternion.Identity)!;
 
         Assert.True(FramesUntil(() => !ObjectPool.IsSpawned(puff), 120, Dt) > 0);
