@@ -84,12 +84,12 @@ public sealed class TextPassTests : WorldFixture
     }
 
     [Theory]
-    [InlineData(WorldTextAnchor.UpperLeft, 0f, 0f)]
-    [InlineData(WorldTextAnchor.MiddleCenter, 0.5f, 0.5f)]
-    [InlineData(WorldTextAnchor.LowerRight, 1f, 1f)]
-    [InlineData(WorldTextAnchor.LowerLeft, 0f, 1f)]
-    [InlineData(WorldTextAnchor.UpperRight, 1f, 0f)]
-    public void The_anchor_becomes_a_pivot_counted_from_the_top_left(WorldTextAnchor anchor, float x, float y)
+    [InlineData(TextAnchor.UpperLeft, 0f, 0f)]
+    [InlineData(TextAnchor.MiddleCenter, 0.5f, 0.5f)]
+    [InlineData(TextAnchor.LowerRight, 1f, 1f)]
+    [InlineData(TextAnchor.LowerLeft, 0f, 1f)]
+    [InlineData(TextAnchor.UpperRight, 1f, 0f)]
+    public void The_anchor_becomes_a_pivot_counted_from_the_top_left(TextAnchor anchor, float x, float y)
     {
         var text = MakeText(new Vector3(0f, 0f, 8f));
         text.anchor = anchor;
