@@ -82,9 +82,10 @@ internal static class MusicLoop
         float[] pans = { -0.35f, 0f, 0.35f };
         var envelope = new Envelope(0.12f, 0.4f, 0.7f, 0.45f);
         float hold = MusicScore.BeatsPerBar * MusicScore.BeatSeconds - 0.05f;
+        var bus = new float[left.Length];
         for (int voice = 0; voice < pans.Length; voice++)
         {
-            var bus = new float[left.Length];
+            Array.Clear(bus);
             for (int bar = 0; bar < chords.Count; bar++)
             {
                 float hz = Synth.NoteHz(ChordTone(chords[bar].root, chords[bar].minor, voice));
@@ -112,8 +113,8 @@ internal static class MusicLoop
         Synth.LowPassLooped(bus, 3200f);
         Spread(bus, left, right, 0f, 1f);
         // A light echo on each side, a different distance apart, widens the lead.
-        Spread(Echo(bus, BeatSample(0.75f)), left, right, 0.8f, 0.28f);
-        Spread(Echo(bus, BeatSample(1.5f)), left, right, -0.8f, 0.2f);
+        Spread(bus, left, right, 0.8f, 0.28f, BeatSample(0.75f));
+        Spread(bus, left, right, -0.8f, 0.2f, BeatSample(1.5f));
     }
 
     /// <summary>Voice 0, 1 or 2 of a root-position triad, kept within the octave around middle C.</summary>
@@ -130,22 +131,12 @@ internal static class MusicLoop
         return samples;
     }
 
-    /// <summary>The bus delayed round the loop.</summary>
-    private static float[] Echo(float[] bus, int delay)
-    {
-        var echo = new float[bus.Length];
-        Synth.Add(echo, bus, delay, 1f, wrap: true);
-        return echo;
-    }
-
-    private static void Spread(float[] bus, float[] left, float[] right, float pan, float gain)
+    /// <summary>Mixes a mono bus into both sides at a pan position, optionally delayed round the loop.</summary>
+    private static void Spread(float[] bus, float[] left, float[] right, float pan, float gain, int delay = 0)
     {
         var (l, r) = Synth.Pan(pan);
-        for (int i = 0; i < bus.Length; i++)
-        {
-            left[i] += bus[i] * l * gain;
-            right[i] += bus[i] * r * gain;
-        }
+        Synth.Add(left, bus, delay, l * gain, wrap: true);
+        Synth.Add(right, bus, delay, r * gain, wrap: true);
     }
 
     private static int BeatSample(float beat) => Synth.SampleCount(beat * MusicScore.BeatSeconds);

@@ -25,17 +25,14 @@ internal static class MusicScore
 
     public static int TotalBeats => Bars * BeatsPerBar;
 
-    /// <summary>The melody's notes in order; rests only move the beat on.</summary>
+    /// <summary>The line's notes in order; rests only move the beat on.</summary>
     public static List<ScoreNote> ParseLine(string line)
     {
         var notes = new List<ScoreNote>();
         float beat = 0f;
-        foreach (var token in line.Split([' ', '|'], StringSplitOptions.RemoveEmptyEntries))
+        foreach (var token in Tokens(line))
         {
-            int slash = token.IndexOf('/');
-            if (slash <= 0) throw new FormatException($"Score token '{token}' has no length");
-            float beats = float.Parse(token.AsSpan(slash + 1), System.Globalization.CultureInfo.InvariantCulture);
-            var name = token.AsSpan(0, slash);
+            var (name, beats) = Split(token);
             if (!name.Equals("r", StringComparison.Ordinal)) notes.Add(new ScoreNote(beat, ParseNote(name), beats));
             beat += beats;
         }
@@ -45,10 +42,9 @@ internal static class MusicScore
     /// <summary>Total beats of a line, rests included.</summary>
     public static float LineBeats(string line)
     {
-        var notes = ParseLine(line);
-        float end = 0f;
-        for (int i = 0; i < notes.Count; i++) end = Math.Max(end, notes[i].Beat + notes[i].Beats);
-        return end;
+        float beats = 0f;
+        foreach (var token in Tokens(line)) beats += Split(token).beats;
+        return beats;
     }
 
     /// <summary>The chord of each bar as a root pitch class (0 = C) and whether it is minor.</summary>
@@ -71,6 +67,15 @@ internal static class MusicScore
         if (digits == name.Length || digits == 0) throw new FormatException($"Note '{name}' needs a letter and an octave");
         int octave = int.Parse(name[digits..], System.Globalization.CultureInfo.InvariantCulture);
         return 12 * (octave + 1) + PitchClass(name[..digits]);
+    }
+
+    private static string[] Tokens(string line) => line.Split([' ', '|'], StringSplitOptions.RemoveEmptyEntries);
+
+    private static (string name, float beats) Split(string token)
+    {
+        int slash = token.IndexOf('/');
+        if (slash <= 0) throw new FormatException($"Score token '{token}' has no length");
+        return (token[..slash], float.Parse(token.AsSpan(slash + 1), System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private static int PitchClass(ReadOnlySpan<char> name)
