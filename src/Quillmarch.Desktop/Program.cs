@@ -1,5 +1,6 @@
 using Quillmarch.Desktop.Showcase;
 using Quillmarch.Engine;
+using Quillmarch.Game;
 
 namespace Quillmarch.Desktop;
 
@@ -7,6 +8,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        GameAudio.Register();
         ShowcaseScene.Register();
         return DesktopApp.Run(args, Console.Out, Console.Error, new ConsoleLogSink());
     }
