@@ -13,6 +13,8 @@ public class Projectile : MonoBehaviour
     /// <summary>Height above the ground the shot homes on, whatever the target's own height.</summary>
     public const float AimHeight = 0.5f;
 
+    private const float SplatterVolume = 0.8f;
+
     /// <summary>World units per second.</summary>
     public float speed = 5f;
 
@@ -50,6 +52,7 @@ public class Projectile : MonoBehaviour
         _onProjectileDestroyed?.Invoke(this);
         var t = transform;
         if (explosionEffect is not null) ObjectPool.Spawn(explosionEffect, t.position, t.rotation);
+        if (splatterSound is not null) AudioController.Instance?.PlayOneShot(splatterSound, SplatterVolume);
         ObjectPool.Despawn(gameObject);
     }
 

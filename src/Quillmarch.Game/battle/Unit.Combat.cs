@@ -8,6 +8,7 @@ public sealed partial class Unit
     /// <summary>Name of the pooled effect of a custom death.</summary>
     public const string GrenadeEffectName = "Grenade_FX";
 
+    private const float AttackVolume = 0.5f;
     private const float SinkDelay = 0.5f;
     private const float SinkDepth = 0.5f;
     private const float SinkDuration = 1.5f;
@@ -34,6 +35,7 @@ public sealed partial class Unit
             Debug.LogWarning(string.Format("Enemy {0} already died", target.gameObject));
             return;
         }
+        if (attackSound is not null) AudioController.Instance?.PlayOneShot(attackSound, AttackVolume);
         _attackCooldown = UnitRules.AttackInterval(stat!);
         _attackTarget = target;
         _attackDelayLeft = attackDelay;

@@ -12,7 +12,8 @@ namespace Quillmarch.Game.Tests;
 /// </summary>
 public abstract class BattleFixture : GameHostFixture
 {
-    protected BattleFixture()
+    protected BattleFixture(IAudioBackend? audio = null)
+        : base(audio)
     {
         BattleLayers.Apply();
         UnitAITree.EnsureRegistered();
