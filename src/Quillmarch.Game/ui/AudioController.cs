@@ -27,7 +27,9 @@ public sealed class AudioController : BaseController
     private bool _isPlaying;
     private bool _haveOtherSoundPlay;
     private readonly float _timeWaitClickButton = 0.07f;
-    private Coroutine? _corAfterOtherSoundPlay;
+    // When the window after the last non-click effect closes, in real time. A timer rather than a
+    // restarted routine: effects start many times a second in a fight and must not allocate.
+    private float _otherSoundUntil;
     private Coroutine? _corPlayButtonClick;
     private DataManager? _settingsOwner;
 
@@ -139,9 +141,14 @@ public sealed class AudioController : BaseController
     private void PlayEffect(AudioClip clip, float volume)
     {
         _haveOtherSoundPlay = true;
+        _otherSoundUntil = Time.realtimeSinceStartup + _timeWaitClickButton;
         AudioSource.PlayOneShot(clip, volume);
-        StopCoroutine(_corAfterOtherSoundPlay);
-        _corAfterOtherSoundPlay = StartCoroutine(AfterOtherSoundPlay());
+    }
+
+    // After the coroutine phase, so a click waiting on the same moment still sees the window open.
+    protected override void LateUpdate()
+    {
+        if (_haveOtherSoundPlay && Time.realtimeSinceStartup >= _otherSoundUntil) _haveOtherSoundPlay = false;
     }
 
     private IEnumerator PlayButtonClick(AudioClip clip)
@@ -149,12 +156,6 @@ public sealed class AudioController : BaseController
         _haveOtherSoundPlay = false;
         yield return new WaitForSecondsRealtime(_timeWaitClickButton);
         if (!_haveOtherSoundPlay) AudioSource.PlayOneShot(clip, 1f);
-    }
-
-    private IEnumerator AfterOtherSoundPlay()
-    {
-        yield return new WaitForSecondsRealtime(_timeWaitClickButton);
-        _haveOtherSoundPlay = false;
     }
 
     private IEnumerator RepeatSoundEffect(string audioName, AudioClip clip, float volume)
