@@ -1,5 +1,6 @@
 using Quillmarch.Desktop.Showcase;
 using Quillmarch.Engine;
+using Quillmarch.Game;
 
 namespace Quillmarch.Desktop;
 
@@ -8,6 +9,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         ShowcaseScene.Register();
+        GameScenes.Register();
         return DesktopApp.Run(args, Console.Out, Console.Error, new ConsoleLogSink());
     }
 }

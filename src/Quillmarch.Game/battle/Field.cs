@@ -10,9 +10,6 @@ namespace Quillmarch.Game;
 /// </summary>
 public sealed class Field : MonoBehaviour
 {
-    /// <summary>Physics layer of the units' colliders; the picking ray sees nothing else.</summary>
-    public const string UnitLayer = "Unit";
-
     /// <summary>Height a dragged unit is lifted to.</summary>
     public const float DragHeight = 0.25f;
 
@@ -143,7 +140,7 @@ public sealed class Field : MonoBehaviour
     {
         if (!CastRay(out var hit) || hit.collider is null) return;
         var unit = hit.collider.GetComponentInParent<Unit>();
-        if (unit == null || !unit.CompareTag(nameof(Team.Player))) return;
+        if (unit == null || !unit.CompareTag(BattleTags.Player)) return;
         _selectedUnit = unit;
         _isDragging = true;
     }
@@ -157,7 +154,7 @@ public sealed class Field : MonoBehaviour
         var screen = Input.GetTouch(0).position;
         var far = _camera.ScreenToWorldPoint(new Vector3(screen, _camera.farClipPlane));
         var near = _camera.ScreenToWorldPoint(new Vector3(screen, _camera.nearClipPlane));
-        return Physics.Raycast(near, far - near, out hit, PickDistance, LayerMask.GetMask(UnitLayer));
+        return Physics.Raycast(near, far - near, out hit, PickDistance, 1 << BattleLayers.Unit);
     }
 
     private void Drag(Unit unit)
@@ -202,7 +199,7 @@ public sealed class Field : MonoBehaviour
             if (origin != null) origin.Reset();
             target.PlaceUnit(unit);
         }
-        else if (target.currentUnit != null && UnitManager.CanMerge(unit, target.currentUnit))
+        else if (target.currentUnit != null && UnitManager.Instance?.CanMerge(unit, target.currentUnit) == true)
         {
             Merge(unit, origin, target, target.currentUnit);
         }

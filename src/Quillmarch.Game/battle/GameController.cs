@@ -13,7 +13,8 @@ public sealed partial class GameController : BaseController
     /// <summary>Uniform scale gained per unit level.</summary>
     public const float ScalePerLevel = 0.05f;
 
-    public MainController? MainController;
+    /// <summary>The shell, found when the controller is created; null when the level scene runs alone.</summary>
+    public new MainController? MainController;
 
     /// <summary>Parent of every unit copy, and in test mode of the placeholders.</summary>
     public GameObject? unitsGameObject;
@@ -93,7 +94,8 @@ public sealed partial class GameController : BaseController
             Debug.LogError($"No {race} unit of level {level} in the catalogue; none created");
             return null;
         }
-        var unit = catalogue.Spawn(template, unitsGameObject?.transform);
+        var unit = UnitManager.CreateCopy(template, position, Quaternion.Identity, unitsGameObject?.transform);
+        if (unit == null) return null;
         unit.tag = BattleTags.Of(team);
         unit.transform.position = position;
         unit.transform.localScale = new Vector3(1f + ScalePerLevel * level);
