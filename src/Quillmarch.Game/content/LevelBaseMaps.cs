@@ -41,10 +41,10 @@ public static class LevelBaseMaps
     private static GameObject BuildModel(Palette p)
     {
         var root = new GameObject("Map " + p.Name);
-        Solid(root, "Ground", PrimitiveType.Cube, p.Ground, new Vector3(0, -0.25f, 6), new Vector3(14, 0.5f, 30), shadows: false);
-        Solid(root, "VergeLeft", PrimitiveType.Cube, p.Verge, new Vector3(-6.2f, -0.2f, 6), new Vector3(2.5f, 0.5f, 30), shadows: false);
-        Solid(root, "VergeRight", PrimitiveType.Cube, p.Verge, new Vector3(6.2f, -0.2f, 6), new Vector3(2.5f, 0.5f, 30), shadows: false);
-        for (int i = 0; i < 7; i++)
+        Solid(root, "Ground", PrimitiveType.Cube, p.Ground, new Vector3(0, -0.25f, 14), new Vector3(14, 0.5f, 50), shadows: false);
+        Solid(root, "VergeLeft", PrimitiveType.Cube, p.Verge, new Vector3(-6.2f, -0.2f, 14), new Vector3(2.5f, 0.5f, 50), shadows: false);
+        Solid(root, "VergeRight", PrimitiveType.Cube, p.Verge, new Vector3(6.2f, -0.2f, 14), new Vector3(2.5f, 0.5f, 50), shadows: false);
+        for (int i = 0; i < 12; i++)
         {
             float z = -1f + i * 2.6f;
             Prop(root, p, new Vector3(-4.3f - (i % 2) * 0.6f, 0, z), 0.8f + (i % 3) * 0.15f);

@@ -67,7 +67,7 @@ public static class LevelBaseScene
         cam.fieldOfView = 62f;
         cam.backgroundColor = Color.FromHex("#8FD3FF");
         camera.transform.position = new Vector3(0, 7.4f, -5.4f);
-        camera.transform.LookAt(new Vector3(0, 0, 3.4f));
+        camera.transform.LookAt(new Vector3(0, 0, 2.1f));
 
         var sun = new GameObject("Directional Light");
         var light = sun.AddComponent<Light>();
