@@ -30,6 +30,16 @@ public abstract class LevelStageFixture : GameHostFixture
         Assert.NotNull(Controller);
     }
 
+    /// <summary>A main controller that survives the level scene's load, as the shell's does.</summary>
+    protected static MainController AddShell()
+    {
+        // Past the first launch, so no gift lands on the grid.
+        DataManager.Instance.UserData.IsFirstOpen = false;
+        var main = AddMainController(servicesReady: false);
+        Quillmarch.Engine.Object.DontDestroyOnLoad(main.gameObject);
+        return main;
+    }
+
     protected PlaceBox Cell(int index) => Field.placeableBoxes[index];
 
     /// <summary>Where a unit standing on the cell is seen: the middle of its body.</summary>
