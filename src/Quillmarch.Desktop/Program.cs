@@ -8,6 +8,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        GameAudio.Register();
         ShowcaseScene.Register();
         GameScenes.Register();
         return DesktopApp.Run(args, Console.Out, Console.Error, new ConsoleLogSink());

@@ -14,8 +14,12 @@ public abstract class GameHostFixture : IDisposable
 
     public static readonly TimeSpan DefaultLocalOffset = TimeSpan.FromHours(7);
 
-    protected GameHostFixture()
+    private readonly IAudioBackend? _audio;
+
+    /// <param name="audio">The sound backend of every launch; none plays silently.</param>
+    protected GameHostFixture(IAudioBackend? audio = null)
     {
+        _audio = audio;
         DataFolder = Path.Combine(Path.GetTempPath(), "quillmarch-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         Clock = new FakeClock(DefaultStartUtc, DefaultLocalOffset);
@@ -84,6 +88,7 @@ public abstract class GameHostFixture : IDisposable
             PreferencesFolder = DataFolder,
             Platform = platform,
             Seed = 1234,
+            Audio = _audio,
         });
         return (host, platform);
     }

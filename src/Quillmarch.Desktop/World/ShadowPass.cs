@@ -21,15 +21,10 @@ internal sealed class ShadowPass
     // Height above the ground at which a shadow has faded away.
     private const float FadeHeight = 4f;
 
-    private readonly RlTexture _texture;
+    // Made on the first draw, so gathering casters needs no GL context.
+    private RlTexture _texture;
     private Bounds[] _casters = new Bounds[64];
     private int _count;
-
-    public ShadowPass()
-    {
-        _texture = TextureCache.Upload(RadialTexture.Pixels(TextureSize, 0.2f), TextureSize, TextureSize);
-        Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
-    }
 
     /// <summary>World y of the plane shadows fall on.</summary>
     public float GroundHeight { get; set; }
@@ -39,6 +34,11 @@ internal sealed class ShadowPass
 
     /// <summary>Shadow radius over the caster's half extent.</summary>
     public float Spread { get; set; } = 1.15f;
+
+    /// <summary>Casters added since the last <see cref="Clear"/>.</summary>
+    public int Count => _count;
+
+    public ref readonly Bounds this[int index] => ref _casters[index];
 
     public void Clear() => _count = 0;
 
@@ -51,6 +51,7 @@ internal sealed class ShadowPass
     public void Draw(in ViewFrustum view)
     {
         if (_count == 0) return;
+        if (_texture.Id == 0) _texture = CreateTexture();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Blending.Alpha();
@@ -63,20 +64,42 @@ internal sealed class ShadowPass
         Rlgl.EnableDepthMask();
     }
 
-    public void Unload() => Raylib.UnloadTexture(_texture);
-
-    private void AddDisc(in ViewFrustum view, in Bounds bounds)
+    public void Unload()
     {
+        if (_texture.Id != 0) Raylib.UnloadTexture(_texture);
+        _texture = default;
+    }
+
+    /// <summary>The disc under a caster, or false when it casts none (risen out of reach or sunk below the ground).</summary>
+    public bool TryGetDisc(in Bounds bounds, out ShadowDisc disc)
+    {
+        disc = default;
         float height = bounds.min.Y - GroundHeight;
         float fade = 1f - Mathf.Clamp01(height / FadeHeight);
         // Casters sunk well below the plane (hidden, falling through) cast nothing.
-        if (fade <= 0f || bounds.max.Y < GroundHeight) return;
+        if (fade <= 0f || bounds.max.Y < GroundHeight) return false;
         float scale = Spread * (0.6f + 0.4f * fade);
         float hx = MathF.Max(bounds.extents.X * scale, 0.05f);
         float hz = MathF.Max(bounds.extents.Z * scale, 0.05f);
-        var c = new Vector3(bounds.center.X, GroundHeight + Lift, bounds.center.Z);
-        if (!view.IntersectsSphere(c, MathF.Max(hx, hz))) return;
-        Immediate.Color(Color.black.WithAlpha(Opacity * fade));
+        var center = new Vector3(bounds.center.X, GroundHeight + Lift, bounds.center.Z);
+        disc = new ShadowDisc(center, hx, hz, Opacity * fade);
+        return true;
+    }
+
+    private static RlTexture CreateTexture()
+    {
+        var texture = TextureCache.Upload(RadialTexture.Pixels(TextureSize, 0.2f), TextureSize, TextureSize);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    private void AddDisc(in ViewFrustum view, in Bounds bounds)
+    {
+        if (!TryGetDisc(bounds, out var disc) || !view.IntersectsSphere(disc.Center, MathF.Max(disc.HalfX, disc.HalfZ))) return;
+        var c = disc.Center;
+        float hx = disc.HalfX;
+        float hz = disc.HalfZ;
+        Immediate.Color(Color.black.WithAlpha(disc.Alpha));
         Immediate.Vertex(c + new Vector3(-hx, 0f, hz), 0f, 0f);
         Immediate.Vertex(c + new Vector3(-hx, 0f, -hz), 0f, 1f);
         Immediate.Vertex(c + new Vector3(hx, 0f, -hz), 1f, 1f);

@@ -54,7 +54,7 @@ public sealed class WorldRenderer : IDisposable
         passes.Shadows.GroundHeight = ShadowGroundHeight;
         passes.Shadows.Opacity = ShadowOpacity;
         Rlgl.DrawRenderBatchActive();
-        CollectCameras();
+        CollectCameras(_cameras);
         if (_cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
         else CheckScreenSize(viewportWidth, viewportHeight);
 
@@ -95,17 +95,18 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.SetMatrixModelView(view);
     }
 
-    // Few cameras: an insertion sort by depth on a reused list.
-    private void CollectCameras()
+    /// <summary>Fills <paramref name="into"/> with the enabled cameras in drawing order: ascending depth, ties in enabling order.</summary>
+    internal static void CollectCameras(List<Camera> into)
     {
-        _cameras.Clear();
+        // Few cameras: an insertion sort by depth on a reused list.
+        into.Clear();
         var cameras = Camera.allCameras;
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
-            int at = _cameras.Count;
-            while (at > 0 && _cameras[at - 1].depth > camera.depth) at--;
-            _cameras.Insert(at, camera);
+            int at = into.Count;
+            while (at > 0 && into[at - 1].depth > camera.depth) at--;
+            into.Insert(at, camera);
         }
     }
 

@@ -39,10 +39,11 @@ internal sealed class PhysicsWorld
         hit = default;
         float best = maxDistance;
         bool found = false;
+        var inverse = Vector3.One / ray.direction;
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (!Accepts(c, layerMask, queryTriggers)) continue;
+            if (!Accepts(c, layerMask, queryTriggers) || !MayHit(c.bounds, ray.origin, inverse, best)) continue;
             if (!c.Raycast(ray.origin, ray.direction, out float distance, out var normal)) continue;
             if (found ? !(distance < best) : !(distance <= best)) continue;
             best = distance;
@@ -55,10 +56,11 @@ internal sealed class PhysicsWorld
     public int RaycastAll(in Ray ray, RaycastHit[] results, float maxDistance, int layerMask, bool queryTriggers)
     {
         int count = 0;
+        var inverse = Vector3.One / ray.direction;
         for (int i = 0; i < _colliders.Count && count < results.Length; i++)
         {
             var c = _colliders[i];
-            if (!Accepts(c, layerMask, queryTriggers)) continue;
+            if (!Accepts(c, layerMask, queryTriggers) || !MayHit(c.bounds, ray.origin, inverse, maxDistance)) continue;
             if (!c.Raycast(ray.origin, ray.direction, out float distance, out var normal) || !(distance <= maxDistance)) continue;
             results[count++] = new RaycastHit(c, ray.GetPoint(distance), normal, distance);
         }
@@ -89,6 +91,23 @@ internal sealed class PhysicsWorld
             if (c.OverlapsSphere(center, radius)) results[count++] = c;
         }
         return count;
+    }
+
+    /// <summary>
+    /// Cheap slab test of the ray against a collider's world bounds, so the exact shape test runs only for
+    /// colliders the ray can reach within <paramref name="limit"/>. Axis-parallel rays give infinities that
+    /// the min/max below handle; a NaN (origin on a slab face) keeps the collider.
+    /// </summary>
+    private static bool MayHit(in Bounds b, Vector3 origin, Vector3 inverse, float limit)
+    {
+        var t1 = (b.min - origin) * inverse;
+        var t2 = (b.max - origin) * inverse;
+        var near = Vector3.Min(t1, t2);
+        var far = Vector3.Max(t1, t2);
+        float enter = MathF.Max(MathF.Max(near.X, near.Y), near.Z);
+        float exit = MathF.Min(MathF.Min(far.X, far.Y), far.Z);
+        if (float.IsNaN(enter) || float.IsNaN(exit)) return true;
+        return exit >= 0f && enter <= exit && enter <= limit;
     }
 
     private static bool Accepts(Collider c, int layerMask, bool queryTriggers)
