@@ -8,6 +8,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         ShowcaseScene.Register();
+        ModelGallery.Register();
         return DesktopApp.Run(args, Console.Out, Console.Error, new ConsoleLogSink());
     }
 }
