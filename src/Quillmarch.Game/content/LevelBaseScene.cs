@@ -27,7 +27,7 @@ public static class LevelBaseScene
     public const float PlayerFrontZ = 1.1f;
 
     /// <summary>Depth of the enemy formation's front row (row 1, facing the player).</summary>
-    public const float EnemyFrontZ = 6.2f;
+    public const float EnemyFrontZ = 5.6f;
 
     public static void Register() => SceneManager.Register(Name, Build);
 
@@ -50,7 +50,7 @@ public static class LevelBaseScene
 
         var root = new GameObject(Name);
         var stage = root.AddComponent<LevelBase>();
-        stage.createUnitEffect = LevelBaseEffects.CreateUnitPrefab;
+        stage.createUnitEffect = EffectModels.CreateUnitPuffPrefab;
         stage.WinConfettiEffect = LevelBaseEffects.BuildConfetti(root.transform);
         var controller = BuildBattle(root.transform);
         var canvas = LevelBaseSceneUi.Build(stage, controller);
