@@ -111,6 +111,8 @@ internal static class DesktopApp
             PreferencesFolder = preferencesFolder,
             Seed = options.Seed,
         });
+        // Saved with the user record, so the level flow carries on from here too.
+        if (options.Level is { } level) DataManager.Instance.UserData.CurrentLevel = level - 1;
         if (scene is null) Debug.Log("No start scene is registered; running an empty frame loop");
         else SceneManager.LoadScene(scene);
         loop.Run(host);

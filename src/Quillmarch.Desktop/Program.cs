@@ -10,6 +10,8 @@ internal static class Program
     {
         GameAudio.Register();
         ShowcaseScene.Register();
+        ModelGallery.Register();
+        GameScenes.Register();
         return DesktopApp.Run(args, Console.Out, Console.Error, new ConsoleLogSink());
     }
 }

@@ -106,6 +106,16 @@ public sealed class DesktopAppTests : IDisposable
     }
 
     [Fact]
+    public void The_level_option_is_saved_as_the_current_level_counted_from_zero()
+    {
+        Run("--headless", "--frames", "2", "--scene", "desktop-test-counter", "--level", "57", "--data-dir", _data);
+
+        using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_data, PreferenceStore.FileName)));
+        using var user = System.Text.Json.JsonDocument.Parse(prefs.RootElement.GetProperty("UserData").GetString()!);
+        Assert.Equal(56, user.RootElement.GetProperty("CurrentLevel").GetInt32());
+    }
+
+    [Fact]
     public void An_unwritable_data_folder_gives_one_clear_line_and_the_run_goes_on_in_memory()
     {
         Directory.CreateDirectory(_data);

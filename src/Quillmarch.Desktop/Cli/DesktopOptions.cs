@@ -26,6 +26,9 @@ internal sealed record DesktopOptions
     /// <summary>Where remote configuration comes from (an http(s) address or a JSON file); overrides settings.json.</summary>
     public string? RemoteConfig { get; init; }
 
+    /// <summary>Level (1-based) to play from: the saved current level is set to it before the first scene starts.</summary>
+    public int? Level { get; init; }
+
     /// <summary>Multiplies every frame's step.</summary>
     public float Speed { get; init; } = 1f;
 }

@@ -27,6 +27,7 @@ internal sealed class OptionParser
     };
     private readonly Option<string?> _scene = new("--scene") { HelpName = "NAME", Description = "Start in this registered scene" };
     private readonly Option<string?> _remoteConfig = new("--remote-config") { HelpName = "URL|FILE", Description = "Take remote configuration from this http(s) address or JSON file" };
+    private readonly Option<int?> _level = new("--level") { HelpName = "N", Description = $"Play from level N (1..{CONST.MAX_LEVEL})" };
     private readonly Option<bool> _version = new("--version") { Description = "Show the version" };
     private readonly Option<float?> _speed = new("--speed") { HelpName = "X", Description = "Time multiplier for each step", DefaultValueFactory = _ => 1f };
 
@@ -34,6 +35,7 @@ internal sealed class OptionParser
     {
         _frames.CustomParser = r => ParseInt(r, min: 1);
         _seed.CustomParser = r => ParseInt(r, min: int.MinValue);
+        _level.CustomParser = r => ParseInt(r, min: 1, max: CONST.MAX_LEVEL);
         _seconds.CustomParser = r => ParsePositive(r, float.MaxValue);
         _speed.CustomParser = r => ParsePositive(r, MaxSpeed) ?? 1f;
         _screenshot.Validators.Add(RequirePng);
@@ -47,7 +49,7 @@ internal sealed class OptionParser
         {
             if (_root.Options[i] is VersionOption) _root.Options.RemoveAt(i);
         }
-        Option[] options = [_dataDir, _headless, _frames, _seconds, _seed, _screenshot, _window, _scene, _speed, _remoteConfig, _version];
+        Option[] options = [_dataDir, _headless, _frames, _seconds, _seed, _screenshot, _window, _scene, _level, _speed, _remoteConfig, _version];
         foreach (var option in options) _root.Options.Add(option);
     }
 
@@ -75,6 +77,7 @@ internal sealed class OptionParser
             Scene = result.GetValue(_scene),
             Speed = result.GetValue(_speed) ?? 1f,
             RemoteConfig = result.GetValue(_remoteConfig),
+            Level = result.GetValue(_level),
         });
     }
 
@@ -89,12 +92,19 @@ internal sealed class OptionParser
     }
 
     // Numbers are parsed here rather than validated afterwards, so a bad value is an error, never a throw.
-    private static int? ParseInt(ArgumentResult result, int min)
+    private static int? ParseInt(ArgumentResult result, int min, int max = int.MaxValue)
     {
         string text = Token(result);
-        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= min) return value;
-        result.AddError(min == int.MinValue ? $"{OptionName(result)} wants a whole number, not '{text}'" : $"{OptionName(result)} wants a whole number of at least {min}, not '{text}'");
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= min && value <= max) return value;
+        result.AddError(RangeText(OptionName(result), min, max, text));
         return null;
+    }
+
+    private static string RangeText(string option, int min, int max, string text)
+    {
+        if (min == int.MinValue) return $"{option} wants a whole number, not '{text}'";
+        if (max == int.MaxValue) return $"{option} wants a whole number of at least {min}, not '{text}'";
+        return $"{option} wants a whole number from {min} to {max}, not '{text}'";
     }
 
     private static float? ParsePositive(ArgumentResult result, float max)

@@ -22,7 +22,7 @@ public sealed class OptionParserTests
         [
             "--data-dir", "/tmp/q", "--headless", "--frames", "120", "--seconds", "2.5", "--seed", "-7",
             "--screenshot", "out/Shot.PNG", "--window", "720x1280", "--scene", "showcase", "--speed", "4",
-            "--remote-config", "https://config.example.org/values.json",
+            "--remote-config", "https://config.example.org/values.json", "--level", "57",
         ]);
 
         Assert.Null(outcome.Error);
@@ -38,6 +38,7 @@ public sealed class OptionParserTests
             Scene = "showcase",
             Speed = 4f,
             RemoteConfig = "https://config.example.org/values.json",
+            Level = 57,
         }, outcome.Options);
     }
 
@@ -57,6 +58,9 @@ public sealed class OptionParserTests
     [InlineData("--scene", " ")]
     [InlineData("--bogus", "1")]
     [InlineData("--headless", "stray")]
+    [InlineData("--level", "0")]
+    [InlineData("--level", "121")]
+    [InlineData("--level", "first")]
     [InlineData("--remote-config", " ")]
     [InlineData("--remote-config", "ftp://config.example.org/values.json")]
     [InlineData("--remote-config", "file:///etc/values.json")]
@@ -90,7 +94,7 @@ public sealed class OptionParserTests
 
         _parser.WriteUsage(usage);
 
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--seconds", "--seed", "--screenshot", "--window", "--scene", "--speed", "--remote-config" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--seconds", "--seed", "--screenshot", "--window", "--scene", "--level", "--speed", "--remote-config" })
         {
             Assert.Contains(option, usage.ToString());
         }

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Quillmarch.Engine;
+
+namespace Quillmarch.Game;
+
+/// <summary>
+/// Builds the level scene "LevelBase": the camera behind and above the player's grid looking up the
+/// field, the light, the grid of cells and the enemy anchors, the battle controller with its bar
+/// managers, the level stage and its canvas, and the run-long environment and catalogue.
+/// </summary>
+public static class LevelBaseScene
+{
+    public const string Name = "LevelBase";
+
+    /// <summary>Physics layer of the grid cells' colliders.</summary>
+    public const int PlaceBoxLayer = 9;
+
+    public const string PlaceBoxLayerName = "PlaceBox";
+
+    public const int Columns = 5;
+    public const int Rows = 3;
+
+    /// <summary>Distance between neighbouring cells, both on the grid and in the enemy formation.</summary>
+    public const float CellSpacing = 1.1f;
+
+    /// <summary>Depth of the grid's front row; the rows behind it come closer to the camera.</summary>
+    public const float PlayerFrontZ = 1.1f;
+
+    /// <summary>Depth of the enemy formation's front row (row 1, facing the player).</summary>
+    public const float EnemyFrontZ = 5.6f;
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    /// <summary>World position of grid cell <paramref name="index"/>: row by row from the front, left to right.</summary>
+    public static Vector3 CellPosition(int index)
+        => new((index % Columns - (Columns - 1) / 2f) * CellSpacing, 0f, PlayerFrontZ - index / Columns * CellSpacing);
+
+    /// <summary>World position of enemy anchor <paramref name="k"/>: row 1 nearest the player.</summary>
+    public static Vector3 AnchorPosition(int k)
+        => new((k % Columns - (Columns - 1) / 2f) * CellSpacing, 0f, EnemyFrontZ + k / Columns * CellSpacing);
+
+    public static void Build()
+    {
+        BattleLayers.Apply();
+        Physics.SetLayerName(PlaceBoxLayer, PlaceBoxLayerName);
+        LevelBaseEffects.RegisterPoolItems();
+        BuildCameraAndLight();
+        EnsureEnvironment();
+        LevelBaseCatalogue.Ensure();
+
+        var root = new GameObject(Name);
+        var stage = root.AddComponent<LevelBase>();
+        stage.createUnitEffect = EffectModels.CreateUnitPuffPrefab;
+        stage.WinConfettiEffect = LevelBaseEffects.BuildConfetti(root.transform);
+        var controller = BuildBattle(root.transform);
+        var canvas = LevelBaseSceneUi.Build(stage, controller);
+        canvas.Progress.Init();
+        // The HUD refreshes the strip at every level start; until it exists the scene does it once.
+        CallAfterDelay.Create(0f, canvas.Progress.UpdateProgress);
+    }
+
+    private static void BuildCameraAndLight()
+    {
+        RenderSettings.ambientLight = new Color(0.5f, 0.55f, 0.62f);
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        var cam = camera.AddComponent<Camera>();
+        cam.fieldOfView = 62f;
+        cam.backgroundColor = Color.FromHex("#8FD3FF");
+        camera.transform.position = new Vector3(0, 7.4f, -5.4f);
+        camera.transform.LookAt(new Vector3(0, 0, 2.1f));
+
+        var sun = new GameObject("Directional Light");
+        var light = sun.AddComponent<Light>();
+        light.intensity = 1.1f;
+        light.color = new Color(1f, 0.96f, 0.88f);
+        sun.transform.rotation = VectorMath.Euler(50, -30, 0);
+    }
+
+    private static void EnsureEnvironment()
+    {
+        if (EnvironmentManager.Instance != null) return;
+        var environment = new GameObject("EnvironmentManager").AddComponent<EnvironmentManager>();
+        environment.mapReference = LevelBaseMaps.Create();
+    }
+
+    private static GameController BuildBattle(Transform root)
+    {
+        var controllerGo = new GameObject("GameController");
+        controllerGo.transform.SetParent(root, false);
+        var controller = controllerGo.AddComponent<GameController>();
+        controller.unitsGameObject = Child(root, "Units");
+        controller.field = BuildField(root);
+        controller.fieldEnemy = BuildEnemyAnchors(root);
+        controller.PlayerHealthBarManager = BarManager(root, "PlayerHealthBarManager", Color.FromHex("#4CD964"));
+        controller.EnemyHealthBarManager = BarManager(root, "EnemyHealthBarManager", Color.FromHex("#FF3B30"));
+        return controller;
+    }
+
+    private static Field BuildField(Transform root)
+    {
+        var fieldGo = Child(root, "Field");
+        var field = fieldGo.AddComponent<Field>();
+        var mesh = MeshFactory.Box(new Vector3(1f, 0.04f, 1f));
+        var material = new Material(Color.white, "Cell") { transparent = true, unlit = true };
+        for (int i = 0; i < Rows * Columns; i++)
+        {
+            var cell = Child(fieldGo.transform, "PlaceBox " + i);
+            cell.layer = PlaceBoxLayer;
+            cell.transform.position = CellPosition(i) + new Vector3(0, 0.02f, 0);
+            var renderer = cell.AddComponent<MeshRenderer>();
+            renderer.mesh = mesh;
+            renderer.sharedMaterial = material;
+            cell.AddComponent<BoxCollider>().size = new Vector3(1f, 0.04f, 1f);
+            var box = cell.AddComponent<PlaceBox>();
+            box.index = i;
+            box.renderer = renderer;
+            field.placeableBoxes.Add(box);
+        }
+        return field;
+    }
+
+    private static FieldEnemy BuildEnemyAnchors(Transform root)
+    {
+        var anchors = Child(root, "FieldEnemy");
+        var fieldEnemy = anchors.AddComponent<FieldEnemy>();
+        for (int k = 0; k < Rows * Columns; k++)
+        {
+            var anchor = Child(anchors.transform, "R" + (k / Columns + 1) + "_" + (k % Columns + 1));
+            anchor.transform.position = AnchorPosition(k);
+            fieldEnemy.boxes.Add(anchor);
+        }
+        return fieldEnemy;
+    }
+
+    private static HealthBarManager BarManager(Transform root, string name, Color color)
+    {
+        var manager = Child(root, name).AddComponent<HealthBarManager>();
+        manager.color = color;
+        return manager;
+    }
+
+    private static GameObject Child(Transform parent, string name)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        return go;
+    }
+}

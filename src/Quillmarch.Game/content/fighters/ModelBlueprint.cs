@@ -1,0 +1,80 @@
+using System.Numerics;
+using Quillmarch.Engine;
+
+namespace Quillmarch.Game;
+
+/// <summary>
+/// A model as a flat list of parts (pivots and meshes) with parent indices. Built once per look and
+/// shared: instantiating makes game objects from it, and the portrait rasteriser reads it directly
+/// without creating any object.
+/// </summary>
+internal sealed class ModelBlueprint
+{
+    private readonly List<ModelPart> _parts = new();
+
+    public ModelBlueprint(string rootName)
+    {
+        _parts.Add(new ModelPart(rootName, -1, Vector3.Zero, Quaternion.Identity, Vector3.One, null, null));
+    }
+
+    /// <summary>Index of the root part.</summary>
+    public const int Root = 0;
+
+    public IReadOnlyList<ModelPart> Parts => _parts;
+
+    /// <summary>A named pivot without geometry; poses turn and move these.</summary>
+    public int Pivot(string name, int parent, Vector3 position, Vector3 eulerDegrees = default)
+        => Add(new ModelPart(name, parent, position, VectorMath.Euler(eulerDegrees), Vector3.One, null, null));
+
+    /// <summary>A mesh part of the given size (the unit mesh scaled), optionally turned.</summary>
+    public int Shape(string name, int parent, Mesh mesh, Material material, Vector3 position, Vector3 size, Vector3 eulerDegrees = default)
+        => Add(new ModelPart(name, parent, position, VectorMath.Euler(eulerDegrees), size, mesh, material));
+
+    /// <summary>The same shape on both sides: the given position and angles for the right part, mirrored for the left.</summary>
+    public void Pair(string name, int parent, Mesh mesh, Material material, Vector3 right, Vector3 size, Vector3 eulerDegrees = default)
+    {
+        Shape(name + "R", parent, mesh, material, right, size, eulerDegrees);
+        Shape(name + "L", parent, mesh, material, right with { X = -right.X }, size, eulerDegrees with { Y = -eulerDegrees.Y, Z = -eulerDegrees.Z });
+    }
+
+    /// <summary>Each part's transform relative to the root, for drawing without objects.</summary>
+    public Matrix4x4[] RootMatrices()
+    {
+        var result = new Matrix4x4[_parts.Count];
+        for (int i = 0; i < _parts.Count; i++)
+        {
+            var p = _parts[i];
+            var local = Matrix4x4.CreateScale(p.Scale) * Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Position);
+            result[i] = p.Parent < 0 ? Matrix4x4.Identity : local * result[p.Parent];
+        }
+        return result;
+    }
+
+    /// <summary>Creates the hierarchy; call inside a construction scope.</summary>
+    public GameObject Instantiate()
+    {
+        var objects = new GameObject[_parts.Count];
+        for (int i = 0; i < _parts.Count; i++)
+        {
+            var p = _parts[i];
+            var go = new GameObject(p.Name);
+            objects[i] = go;
+            if (p.Parent >= 0) go.transform.SetParent(objects[p.Parent].transform, false);
+            go.transform.SetLocalPositionAndRotation(p.Position, p.Rotation);
+            go.transform.localScale = p.Scale;
+            if (p.Mesh is null) continue;
+            var renderer = go.AddComponent<MeshRenderer>();
+            renderer.mesh = p.Mesh;
+            renderer.sharedMaterial = p.Material;
+            renderer.castShadows = true;
+        }
+        return objects[Root];
+    }
+
+    private int Add(ModelPart part)
+    {
+        if ((uint)part.Parent >= (uint)_parts.Count) throw new ArgumentOutOfRangeException(nameof(part), $"Part '{part.Name}' names parent {part.Parent}, not yet added");
+        _parts.Add(part);
+        return _parts.Count - 1;
+    }
+}

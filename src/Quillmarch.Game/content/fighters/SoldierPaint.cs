@@ -1,0 +1,36 @@
+using Quillmarch.Engine;
+
+namespace Quillmarch.Game;
+
+/// <summary>The materials of one ranger level, made once with its blueprint.</summary>
+internal sealed class SoldierPaint
+{
+    public SoldierPaint(int level, SoldierSpec spec)
+    {
+        string tag = $"Ranger{level}";
+        var cloth = Color.FromHex(spec.Cloth);
+        Cloth = Paint.Lit(cloth, tag + "Cloth");
+        ClothDark = Paint.Lit(Paint.Shade(cloth, 0.6f), tag + "ClothDark");
+        Trim = Paint.Lit(spec.Trim, tag + "Trim");
+        Skin = Paint.Lit(spec.Skin, tag + "Skin");
+        Leather = Paint.Lit(spec.Leather, tag + "Leather");
+        Wood = Paint.Lit("#9C6B3C", tag + "Wood");
+        Metal = Paint.Lit(spec.Metal, tag + "Metal");
+        Iron = Paint.Lit("#3B4048", tag + "Iron");
+        Eye = Paint.Lit("#1E1E24", tag + "Eye");
+        Accent = spec.Glow ? Paint.Glow(spec.Accent, 0.9f, tag + "Glow") : Paint.Lit(spec.Accent, tag + "Accent");
+    }
+
+    public Material Cloth { get; }
+    public Material ClothDark { get; }
+    public Material Trim { get; }
+    public Material Skin { get; }
+    public Material Leather { get; }
+    public Material Wood { get; }
+    public Material Metal { get; }
+    public Material Iron { get; }
+    public Material Eye { get; }
+
+    /// <summary>Gems, orbs, fuses and plumes; glowing on the top levels.</summary>
+    public Material Accent { get; }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Quillmarch.Engine;
+
+namespace Quillmarch.Game;
+
+/// <summary>The textures of a map theme, painted in code: tiling ground, badge icon and grid-cell tiles.</summary>
+internal static class MapTextures
+{
+    private const int GroundSize = 128;
+    private const int IconSize = 64;
+    private const int CellSize = 128;
+    private const float CellRadius = 24f;
+
+    /// <summary>Seamless two-tone noise with the theme's speckles (flowers, pebbles, glints, embers).</summary>
+    public static Texture2D Ground(MapVisual visual)
+    {
+        var p = visual.Palette;
+        var tex = new Texture2D(GroundSize, GroundSize, visual.Name + "Ground");
+        for (int y = 0; y < GroundSize; y++)
+        {
+            for (int x = 0; x < GroundSize; x++)
+            {
+                float n = 0.65f * TileNoise(x, y, 16, visual.Index) + 0.35f * TileNoise(x, y, 8, visual.Index + 17);
+                var c = Color.Lerp(p.Ground, p.GroundAccent, Math.Clamp((n - 0.3f) * 1.8f, 0f, 1f));
+                tex.SetPixel(x, y, Speckle(visual, x, y, c, n));
+            }
+        }
+        tex.Apply();
+        return tex;
+    }
+
+    public static Texture2D Icon(MapVisual visual)
+    {
+        var p = visual.Palette;
+        var tex = new Texture2D(IconSize, IconSize, visual.Name + "Icon");
+        var paint = new PixelPainter(tex);
+        var centre = new Vector2(IconSize * 0.5f);
+        paint.Circle(centre, 30f, p.Sky);
+        paint.Triangle(new Vector2(4, 44), new Vector2(60, 44), new Vector2(32, 64), p.Ground);
+        paint.RoundedRect(new Vector2(2, 42), new Vector2(62, 62), 4f, p.Ground);
+        Glyph(paint, visual);
+        CutToCircle(tex, centre, 30f);
+        paint.Ring(centre, 31f, 4f, Color.FromHex("#1B2A41"));
+        paint.Ring(centre, 27.5f, 1.5f, Color.white.WithAlpha(0.6f));
+        tex.Apply();
+        return tex;
+    }
+
+    /// <summary>A rounded tile: see-through fill and a light rim at rest, brighter with a glowing rim when selected.</summary>
+    public static Texture2D Cell(MapVisual visual, bool selected)
+    {
+        var tile = visual.Palette.Tile;
+        var tex = new Texture2D(CellSize, CellSize, visual.Name + (selected ? "CellSelected" : "CellIdle"));
+        var paint = new PixelPainter(tex);
+        var min = new Vector2(4f);
+        var max = new Vector2(CellSize - 4f);
+        if (selected)
+        {
+            paint.RoundedFrame(min - new Vector2(3f), max + new Vector2(3f), CellRadius + 3f, 10f, Color.FromHex("#FFE066").WithAlpha(0.45f));
+            paint.RoundedRect(min, max, CellRadius, tile.WithAlpha(0.45f));
+            paint.RoundedFrame(min, max, CellRadius, 8f, Color.FromHex("#FFF4B8"));
+        }
+        else
+        {
+            paint.RoundedRect(min, max, CellRadius, tile.WithAlpha(0.22f));
+            paint.RoundedFrame(min, max, CellRadius, 5f, tile.WithAlpha(0.75f));
+        }
+        tex.Apply();
+        return tex;
+    }
+
+    /// <summary>A sprite over a cell tile whose rounded corners stay unstretched.</summary>
+    public static Sprite CellSprite(Texture2D cell)
+        => Sprite.Create(cell, cell.name, new Vector4(CellRadius + 8f));
+
+    private static void Glyph(PixelPainter paint, MapVisual visual)
+    {
+        switch (visual.Glyph)
+        {
+            case MapIconGlyph.Tree:
+                paint.RoundedRect(new Vector2(29, 30), new Vector2(35, 46), 2f, Color.FromHex("#7A4A28"));
+                paint.Circle(new Vector2(32, 24), 13f, Color.FromHex("#3E8E41"));
+                paint.Circle(new Vector2(27, 20), 5f, Color.FromHex("#5FB35F"));
+                break;
+            case MapIconGlyph.Mesa:
+                paint.Circle(new Vector2(44, 16), 7f, Color.FromHex("#FFF3B0"));
+                paint.RoundedRect(new Vector2(12, 26), new Vector2(40, 46), 3f, Color.FromHex("#C0603A"));
+                paint.RoundedRect(new Vector2(34, 32), new Vector2(54, 46), 3f, Color.FromHex("#D9825B"));
+                break;
+            case MapIconGlyph.Pine:
+                paint.Triangle(new Vector2(32, 8), new Vector2(18, 30), new Vector2(46, 30), Color.FromHex("#2F6B4F"));
+                paint.Triangle(new Vector2(32, 18), new Vector2(14, 44), new Vector2(50, 44), Color.FromHex("#2F6B4F"));
+                paint.Triangle(new Vector2(32, 8), new Vector2(26, 18), new Vector2(38, 18), Color.white);
+                break;
+            default:
+                paint.Triangle(new Vector2(32, 14), new Vector2(8, 46), new Vector2(56, 46), Color.FromHex("#2A2226"));
+                paint.Triangle(new Vector2(32, 14), new Vector2(26, 24), new Vector2(38, 24), Color.FromHex("#FF7A1A"));
+                paint.Circle(new Vector2(32, 10), 4f, Color.FromHex("#FFB347"));
+                break;
+        }
+    }
+
+    private static void CutToCircle(Texture2D tex, Vector2 centre, float radius)
+    {
+        for (int y = 0; y < tex.height; y++)
+        {
+            for (int x = 0; x < tex.width; x++)
+            {
+                float coverage = Math.Clamp(radius + 0.5f - Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), centre), 0f, 1f);
+                var c = tex.GetPixel(x, y);
+                tex.SetPixel(x, y, c.WithAlpha(c.a * coverage));
+            }
+        }
+    }
+
+    private static Color Speckle(MapVisual visual, int x, int y, Color c, float n)
+    {
+        float h = Hash(x, y, visual.Index + 101);
+        return visual.Glyph switch
+        {
+            MapIconGlyph.Tree when h > 0.985f => Color.FromHex(h > 0.993f ? "#FFF6A0" : "#FFFFFF"),
+            MapIconGlyph.Tree => Paint.Shade(c, 0.94f + 0.12f * Hash(x, y, 7)),
+            MapIconGlyph.Mesa when h > 0.975f => Paint.Shade(c, 0.7f),
+            MapIconGlyph.Pine when h > 0.99f => Color.FromHex("#FFFFFF"),
+            MapIconGlyph.Volcano when MathF.Abs(n - 0.5f) < 0.018f => Color.FromHex("#FF7A1A"),
+            _ => c,
+        };
+    }
+
+    /// <summary>Value noise on a lattice of <paramref name="cell"/>-pixel squares that wraps at the texture's edge.</summary>
+    private static float TileNoise(int x, int y, int cell, int seed)
+    {
+        int cells = GroundSize / cell;
+        int cx = x / cell, cy = y / cell;
+        float fx = Smooth((x % cell) / (float)cell), fy = Smooth((y % cell) / (float)cell);
+        float a = Hash(cx % cells, cy % cells, seed), b = Hash((cx + 1) % cells, cy % cells, seed);
+        float c = Hash(cx % cells, (cy + 1) % cells, seed), d = Hash((cx + 1) % cells, (cy + 1) % cells, seed);
+        return Mathf.Lerp(Mathf.Lerp(a, b, fx), Mathf.Lerp(c, d, fx), fy);
+    }
+
+    private static float Smooth(float t) => t * t * (3f - 2f * t);
+
+    /// <summary>A fixed pseudo-random value in 0..1 per lattice point: the same on every run.</summary>
+    private static float Hash(int x, int y, int seed)
+    {
+        uint h = (uint)(x * 374761393 + y * 668265263 + seed * 982451653);
+        h = (h ^ (h >> 13)) * 1274126177u;
+        h ^= h >> 16;
+        return (h & 0xFFFFFF) / (float)0xFFFFFF;
+    }
+}

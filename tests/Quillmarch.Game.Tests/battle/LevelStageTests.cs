@@ -1,0 +1,136 @@
+using System.Numerics;
+using Quillmarch.Engine;
+using Quillmarch.Game;
+
+namespace Quillmarch.Game.Tests;
+
+public sealed class LevelStageTests : LevelStageFixture
+{
+    [Fact]
+    public void The_formation_comes_from_the_next_row_with_cell_k_at_anchor_k()
+    {
+        LoadLevel(level: 56);
+        var cells = LevelManager.Instance.GetLevelData(57).ToList();
+        var anchors = Controller.fieldEnemy!.boxes;
+
+        int expected = 0;
+        for (int k = 0; k < cells.Count; k++)
+        {
+            var entity = FormationCell.Parse(cells[k]);
+            if (entity is null) continue;
+            expected++;
+            var unit = Assert.Single(Controller.EnemyTeam, u => Vector3.DistanceSquared(u.transform.position, anchors[k].transform.position) < 1e-6f);
+            Assert.Equal((entity.level, entity.race, BattleTags.Enemy), (unit.level, unit.race, unit.tag));
+            Assert.Equal(1f + 0.05f * entity.level, unit.transform.localScale.X, 4);
+        }
+        Assert.Equal(expected, Controller.EnemyTeam.Count);
+        Assert.True(Log.Contains("Level 57:"));
+    }
+
+    [Fact]
+    public void Level_0_uses_the_row_of_level_1_and_anchor_7_is_cell_R2_3()
+    {
+        LoadLevel(level: 0);
+
+        Assert.True(Log.Contains("Level 1:"));
+        Assert.Equal("R2_3", Controller.fieldEnemy!.boxes[7].name);
+        Assert.True(LevelBaseScene.AnchorPosition(0).Z < LevelBaseScene.AnchorPosition(5).Z);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(9, 0)]
+    [InlineData(10, 1)]
+    [InlineData(29, 2)]
+    [InlineData(30, 0)]
+    public void Sections_of_ten_levels_cycle_through_the_maps(int level, int map)
+    {
+        var manager = new GameObject("Environment").AddComponent<EnvironmentManager>();
+        for (int i = 0; i < 3; i++)
+        {
+            string name = "model " + i;
+            manager.mapReference.Add(new MapData { model = new Prefab(name, () => new GameObject(name)) });
+        }
+        Frame();
+        User.CurrentLevel = level;
+
+        manager.CheckEnvironment();
+
+        Assert.Equal(1, manager.transform.childCount);
+        Assert.Equal("model " + map, manager.transform.GetChild(0).name);
+        Assert.Same(manager.mapReference[map], manager.GetCurrentMapData());
+    }
+
+    [Fact]
+    public void The_model_is_rebuilt_only_when_the_section_changes()
+    {
+        var manager = new GameObject("Environment").AddComponent<EnvironmentManager>();
+        int built = 0;
+        manager.mapReference.Add(new MapData { model = new Prefab("m", () => { built++; return new GameObject("m"); }) });
+        Frame();
+
+        foreach (int level in new[] { 8, 9, 3, 10 })
+        {
+            User.CurrentLevel = level;
+            manager.CheckEnvironment();
+        }
+
+        Assert.Equal(2, built);
+        Assert.Equal(1, manager.transform.childCount);
+    }
+
+    [Fact]
+    public void At_level_13_the_strip_marks_three_levels_cleared()
+    {
+        LoadLevel(level: 13);
+        var progress = Quillmarch.Engine.Object.FindObjectOfType<LevelProgress>()!;
+        var environment = EnvironmentManager.Instance!;
+
+        Assert.Equal(10, progress.Marks.Count);
+        for (int i = 0; i < 10; i++)
+        {
+            var mark = progress.Marks[i];
+            Assert.Same(i < 3 ? mark.clearedImage : mark.unclearedImage, mark.image!.sprite);
+        }
+        Assert.Same(environment.GetMapData(1)!.icon, progress.leftTheme!.sprite);
+        Assert.Same(environment.GetMapData(2)!.icon, progress.rightTheme!.sprite);
+    }
+
+    [Fact]
+    public void The_transition_panel_grows_away_on_the_first_frames_and_shrinks_over_the_screen_at_the_close()
+    {
+        LoadLevel();
+        var stage = Quillmarch.Engine.Object.FindObjectOfType<LevelBase>()!;
+        var panel = stage.PanelLoader!;
+        var laidOut = new Vector2(CONST.CANVAS_WIDTH, CONST.CANVAS_HEIGHT);
+        Assert.True(panel.gameObject.activeSelf);
+
+        Frames(35);
+        Assert.False(panel.gameObject.activeSelf);
+        Assert.Equal(laidOut * LevelBase.TransitionFactor, panel.sizeDelta);
+
+        stage.FadeOut();
+        Frames(35);
+        Assert.True(panel.gameObject.activeSelf);
+        Assert.Equal(laidOut / LevelBase.TransitionFactor, panel.sizeDelta);
+    }
+
+    [Fact]
+    public void A_floating_number_shows_the_money_text_rises_fades_and_returns_to_the_pool()
+    {
+        LoadLevel();
+        var go = ObjectPool.Spawn(FloatGem.PoolItem, new Vector3(1, 0.5f, 2), Quaternion.Identity)!;
+        var gem = go.GetComponent<FloatGem>()!;
+
+        gem.Show(1500);
+        Assert.Equal("1.5K", gem.textMesh!.text);
+        Assert.Equal(1f, gem.textMesh.color.a);
+        Frames(31);
+        Assert.Equal(2f, go.transform.position.Y, 3);
+        Assert.True(gem.textMesh.color.a > 0f);
+        Frames(31);
+
+        Assert.False(ObjectPool.IsSpawned(go));
+        Assert.Equal(0f, gem.textMesh.color.a, 3);
+    }
+}
