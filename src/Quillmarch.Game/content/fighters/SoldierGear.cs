@@ -23,11 +23,12 @@ internal static class SoldierGear
             case 2:
                 Hair(b, head, p, s);
                 b.Shape("Cap", head, ModelMeshes.Cone, p.Cloth, new Vector3(0, 0.33f, -0.01f) * s, new Vector3(0.36f, 0.16f, 0.36f) * s);
-                b.Shape("Feather", head, ModelMeshes.Pyramid, p.Trim, new Vector3(0.1f, 0.4f, -0.06f) * s, new Vector3(0.04f, 0.32f, 0.08f) * s, new Vector3(-30, 0, -25));
+                b.Shape("Feather", head, ModelMeshes.Pyramid, p.Trim, new Vector3(0.12f, 0.34f, -0.08f) * s, new Vector3(0.04f, 0.22f, 0.08f) * s, new Vector3(-40, 0, -35));
                 break;
             case 3:
                 b.Shape("Kettle", head, ModelMeshes.Ball, p.Metal, new Vector3(0, 0.27f, 0) * s, new Vector3(0.33f, 0.22f, 0.33f) * s);
                 b.Shape("Brim", head, ModelMeshes.Ring, p.Metal, new Vector3(0, 0.25f, 0) * s, new Vector3(0.5f, 0.2f, 0.5f) * s);
+                b.Shape("Spike", head, ModelMeshes.Pyramid, p.Trim, new Vector3(0, 0.42f, 0) * s, new Vector3(0.06f, 0.14f, 0.06f) * s);
                 break;
             case 4:
             case 5:
@@ -42,7 +43,9 @@ internal static class SoldierGear
                 Shako(b, head, p, s, level == 9);
                 break;
             case 10:
-                b.Shape("Cap", head, ModelMeshes.Ball, p.Leather, new Vector3(0, 0.26f, -0.01f) * s, new Vector3(0.33f, 0.2f, 0.33f) * s);
+                b.Shape("Stovepipe", head, ModelMeshes.Column, p.ClothDark, new Vector3(0, 0.53f, 0) * s, new Vector3(0.26f, 0.55f, 0.26f) * s);
+                b.Shape("HatBrim", head, ModelMeshes.Column, p.ClothDark, new Vector3(0, 0.27f, 0) * s, new Vector3(0.42f, 0.03f, 0.42f) * s);
+                b.Shape("HatBand", head, ModelMeshes.Column, p.Accent, new Vector3(0, 0.33f, 0) * s, new Vector3(0.27f, 0.06f, 0.27f) * s);
                 b.Pair("Goggle", head, ModelMeshes.Ring, p.Accent, new Vector3(0.065f, 0.2f, 0.14f) * s, new Vector3(0.1f, 0.3f, 0.1f) * s, new Vector3(90, 0, 0));
                 b.Shape("GoggleStrap", head, ModelMeshes.Ring, p.Iron, new Vector3(0, 0.2f, 0) * s, new Vector3(0.32f, 0.25f, 0.32f) * s);
                 break;
@@ -95,13 +98,13 @@ internal static class SoldierGear
     {
         b.Shape("Helm", head, ModelMeshes.Ball, p.Metal, new Vector3(0, 0.19f, 0) * s, new Vector3(0.35f) * s);
         b.Shape("Visor", head, ModelMeshes.Box, p.Iron, new Vector3(0, 0.19f, 0.165f) * s, new Vector3(0.2f, 0.035f, 0.02f) * s);
-        b.Shape("Crest", head, ModelMeshes.Box, p.Trim, new Vector3(0, 0.36f, 0) * s, new Vector3(0.04f, 0.05f, 0.3f) * s);
+        b.Shape("Crest", head, ModelMeshes.Box, p.Trim, new Vector3(0, 0.42f, 0) * s, new Vector3(0.04f, 0.12f, 0.3f) * s);
         if (plume) b.Shape("Plume", head, ModelMeshes.Ball, p.Accent, new Vector3(0, 0.44f, -0.05f) * s, new Vector3(0.07f, 0.22f, 0.3f) * s, new Vector3(-20, 0, 0));
     }
 
     private static void WizardHat(ModelBlueprint b, int head, SoldierPaint p, float s, bool grand)
     {
-        float height = grand ? 0.58f : 0.42f;
+        float height = grand ? 0.36f : 0.32f;
         b.Shape("HatBrim", head, ModelMeshes.Ring, p.Cloth, new Vector3(0, 0.27f, 0) * s, new Vector3(0.54f, 0.18f, 0.54f) * s);
         b.Shape("Hat", head, ModelMeshes.Cone, p.Cloth, new Vector3(0, 0.27f + height * 0.5f, -0.03f) * s, new Vector3(0.32f, height, 0.32f) * s, new Vector3(-12, 0, 0));
         b.Shape("HatBand", head, ModelMeshes.Ring, p.Trim, new Vector3(0, 0.31f, 0) * s, new Vector3(0.34f, 0.25f, 0.34f) * s);
@@ -112,7 +115,7 @@ internal static class SoldierGear
 
     private static void Shako(ModelBlueprint b, int head, SoldierPaint p, float s, bool tall)
     {
-        float height = tall ? 0.42f : 0.3f;
+        float height = tall ? 0.42f : 0.38f;
         b.Shape("Shako", head, ModelMeshes.Column, p.ClothDark, new Vector3(0, 0.26f + height * 0.5f, 0) * s, new Vector3(0.27f, height, 0.27f) * s);
         b.Shape("Peak", head, ModelMeshes.Box, p.Leather, new Vector3(0, 0.27f, 0.14f) * s, new Vector3(0.24f, 0.02f, 0.1f) * s);
         b.Shape("Cockade", head, ModelMeshes.Pebble, p.Trim, new Vector3(0, 0.3f + height * 0.5f, 0.135f) * s, new Vector3(0.08f) * s);
@@ -125,12 +128,13 @@ internal static class SoldierGear
 
     private static void Crown(ModelBlueprint b, int head, SoldierPaint p, float s)
     {
-        b.Shape("Crown", head, ModelMeshes.Ring, p.Metal, new Vector3(0, 0.34f, 0) * s, new Vector3(0.34f, 0.4f, 0.34f) * s);
+        b.Shape("Crown", head, ModelMeshes.Ring, p.Metal, new Vector3(0, 0.38f, 0) * s, new Vector3(0.34f, 0.4f, 0.34f) * s);
+        b.Shape("Plume", head, ModelMeshes.Ball, p.Accent, new Vector3(0, 0.62f, -0.05f) * s, new Vector3(0.1f, 0.3f, 0.22f) * s);
         for (int i = 0; i < 5; i++)
         {
             float a = i * MathF.Tau / 5f;
-            b.Shape($"CrownSpike{i}", head, ModelMeshes.Pyramid, p.Metal, new Vector3(MathF.Sin(a) * 0.14f, 0.42f, MathF.Cos(a) * 0.14f) * s, new Vector3(0.05f, 0.12f, 0.05f) * s);
+            b.Shape($"CrownSpike{i}", head, ModelMeshes.Pyramid, p.Metal, new Vector3(MathF.Sin(a) * 0.14f, 0.48f, MathF.Cos(a) * 0.14f) * s, new Vector3(0.05f, 0.18f, 0.05f) * s);
         }
-        b.Shape("CrownGem", head, ModelMeshes.Pebble, p.Accent, new Vector3(0, 0.36f, 0.17f) * s, new Vector3(0.07f) * s);
+        b.Shape("CrownGem", head, ModelMeshes.Pebble, p.Accent, new Vector3(0, 0.4f, 0.17f) * s, new Vector3(0.07f) * s);
     }
 }

@@ -22,7 +22,7 @@ internal static class SoldierWeapons
             4 => Crossbow(b, weapon, paint, s, 1.2f, false),
             5 => Crossbow(b, weapon, paint, s, 1.25f, true),
             6 => Staff(b, weapon, paint, s, 1f),
-            7 => Staff(b, weapon, paint, s, 1.3f),
+            7 => Staff(b, weapon, paint, s, 1.15f),
             8 => Bomb(b, weapon, paint, s, 1f),
             9 => Bomb(b, weapon, paint, s, 1.3f),
             10 => Cannon(b, weapon, paint, s, 1f),
@@ -65,7 +65,7 @@ internal static class SoldierWeapons
     private static float Staff(ModelBlueprint b, int w, SoldierPaint p, float s, float k)
     {
         float r = s * k;
-        b.Shape("Shaft", w, ModelMeshes.Column, k > 1f ? p.Metal : p.Wood, new Vector3(0, 0, 0.12f) * r, new Vector3(0.05f, 0.8f, 0.05f) * r, AlongZ);
+        b.Shape("Shaft", w, ModelMeshes.Column, k > 1f ? p.Metal : p.Wood, new Vector3(0, 0, 0.2f) * r, new Vector3(0.05f, 0.8f, 0.05f) * r, AlongZ);
         b.Shape("Orb", w, ModelMeshes.Ball, p.Accent, new Vector3(0, 0, 0.6f) * r, new Vector3(0.17f) * r);
         for (int i = 0; i < 3; i++)
         {

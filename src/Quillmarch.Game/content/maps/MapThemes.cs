@@ -16,8 +16,8 @@ internal static class MapThemes
                 Color.FromHex("#A8947A"), Color.FromHex("#F6D7A8"), 0.014f, Color.FromHex("#FFF3D6")),
             [MapProp.Mesa, MapProp.Cactus, MapProp.RuinColumn, MapProp.RuinArch], MapIconGlyph.Mesa),
         new(2, "Glacier", new MapPalette(
-                Color.FromHex("#E8F1F8"), Color.FromHex("#C9DCEB"), Color.FromHex("#F6FAFD"), Color.FromHex("#BFD9F2"),
-                Color.FromHex("#9AA9C4"), Color.FromHex("#E4EEF8"), 0.02f, Color.FromHex("#6FB6E8")),
+                Color.FromHex("#D6E6F2"), Color.FromHex("#AFC8DD"), Color.FromHex("#EEF5FA"), Color.FromHex("#A9CBEA"),
+                Color.FromHex("#7E8FAE"), Color.FromHex("#C9DDF0"), 0.008f, Color.FromHex("#6FB6E8")),
             [MapProp.SnowPine, MapProp.SnowRock, MapProp.IceCrystal], MapIconGlyph.Pine),
         new(3, "Ashlands", new MapPalette(
                 Color.FromHex("#4A4044"), Color.FromHex("#3A3034"), Color.FromHex("#6B5A55"), Color.FromHex("#3B2A33"),

@@ -1,0 +1,110 @@
+using Quillmarch.Engine;
+
+namespace Quillmarch.Game.Tests;
+
+public sealed class FighterModelsTests : GameHostFixture
+{
+    public static TheoryData<Race, int> AllFighters()
+    {
+        var data = new TheoryData<Race, int>();
+        foreach (var race in new[] { Race.Melee, Race.Ranger })
+        {
+            for (int level = 0; level < FighterModels.LevelCount; level++) data.Add(race, level);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllFighters))]
+    public void EveryFighter_HasItsRacesPartsAnAnimatorAndStandsOnTheGround(Race race, int level)
+    {
+        var model = FighterModels.Build(race, level)!;
+
+        foreach (var name in new[] { "Rig", "Body", "Head" }) ContentAssert.Part(model, name);
+        var limbs = race == Race.Melee ? new[] { "LegFL", "LegFR", "LegBL", "LegBR" } : new[] { "LegL", "LegR", "ArmL", "ArmR", "Weapon" };
+        foreach (var name in limbs) ContentAssert.Part(model, name);
+        if (race == Race.Ranger) Assert.Equal("Weapon", ContentAssert.Part(model, FighterModels.MuzzleName).parent!.name);
+        else Assert.Null(FighterModels.FindPart(model, FighterModels.MuzzleName));
+
+        Assert.Same(FighterAnimation.For(race), model.GetComponent<Animator>()!.runtimeAnimatorController);
+        var bounds = ContentAssert.RendererBounds(model);
+        Assert.InRange(bounds.min.Y, -0.03f, 0.03f);
+        Assert.True(model.GetComponentsInChildren<MeshRenderer>()[0].castShadows);
+    }
+
+    [Theory]
+    [InlineData(Race.Melee)]
+    [InlineData(Race.Ranger)]
+    public void LevelZero_IsAboutPersonHigh_EachLevelIsTallerThanTheOneBelow_AndTheTopIsFarBulkier(Race race)
+    {
+        var first = ContentAssert.RendererBounds(FighterModels.Build(race, 0)!);
+        Assert.InRange(first.size.Y, 1f, 1.6f);
+        var previous = first;
+        for (int level = 1; level < FighterModels.LevelCount; level++)
+        {
+            var bounds = ContentAssert.RendererBounds(FighterModels.Build(race, level)!);
+            Assert.True(bounds.size.Y > previous.size.Y, $"{race} {level} is no taller than the level below");
+            previous = bounds;
+        }
+        Assert.True(Volume(previous) > 5f * Volume(first));
+    }
+
+    [Theory]
+    [InlineData(Race.Melee, 3)]
+    [InlineData(Race.Ranger, 7)]
+    public void TwoCopiesOfAFighter_ShareEveryMeshAndMaterial(Race race, int level)
+    {
+        var a = FighterModels.Build(race, level)!.GetComponentsInChildren<MeshRenderer>();
+        var b = FighterModels.Build(race, level)!.GetComponentsInChildren<MeshRenderer>();
+
+        Assert.Equal(a.Length, b.Length);
+        for (int i = 0; i < a.Length; i++)
+        {
+            Assert.Same(a[i].mesh, b[i].mesh);
+            Assert.Same(a[i].sharedMaterial, b[i].sharedMaterial);
+        }
+    }
+
+    [Theory]
+    [InlineData(Race.Melee)]
+    [InlineData(Race.Ranger)]
+    public void NeighbouringLevels_AreColouredDifferently(Race race)
+    {
+        for (int level = 1; level < FighterModels.LevelCount; level++)
+        {
+            var below = Colours(FighterModels.Build(race, level - 1)!);
+            var here = Colours(FighterModels.Build(race, level)!);
+            Assert.False(here.SetEquals(below), $"{race} {level} has the same colours as the level below");
+            Assert.True(here.Count >= below.Count - 1, $"{race} {level} is plainer than the level below");
+        }
+    }
+
+    [Fact]
+    public void TopLevels_Glow()
+    {
+        foreach (var race in new[] { Race.Melee, Race.Ranger })
+        {
+            var renderers = FighterModels.Build(race, FighterModels.LevelCount - 1)!.GetComponentsInChildren<MeshRenderer>();
+            Assert.Contains(renderers, r => r.sharedMaterial!.emission != Color.black);
+        }
+    }
+
+    [Theory]
+    [InlineData(Race.Melee, -1)]
+    [InlineData(Race.Ranger, 12)]
+    [InlineData((Race)7, 0)]
+    public void UnknownFighter_BuildsNothingAndWarns(Race race, int level)
+    {
+        Assert.Null(FighterModels.Build(race, level));
+        Assert.True(Log.Contains("No fighter model", LogType.Warning));
+    }
+
+    private static float Volume(Bounds b) => b.size.X * b.size.Y * b.size.Z;
+
+    private static HashSet<Color> Colours(GameObject model)
+    {
+        var set = new HashSet<Color>();
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>()) set.Add(r.sharedMaterial!.color);
+        return set;
+    }
+}

@@ -1,0 +1,59 @@
+using Quillmarch.Engine;
+
+namespace Quillmarch.Game.Tests;
+
+public sealed class FighterPortraitsTests : GameHostFixture
+{
+    [Theory]
+    [InlineData(Race.Melee, 0)]
+    [InlineData(Race.Melee, 11)]
+    [InlineData(Race.Ranger, 0)]
+    [InlineData(Race.Ranger, 6)]
+    public void Portrait_ShowsTheFighterOnATransparentBackground(Race race, int level)
+    {
+        var texture = FighterPortraits.Render(race, level)!.texture;
+
+        Assert.Equal(128, texture.width);
+        Assert.InRange(ContentAssert.OpaquePixels(texture), 128 * 128 / 10, 128 * 128 * 8 / 10);
+        foreach (var (x, y) in new[] { (0, 0), (127, 0), (0, 127), (127, 127) }) Assert.Equal(0, ContentAssert.AlphaAt(texture, x, y));
+    }
+
+    [Fact]
+    public void Portrait_HasADarkOutlineRoundTheModel()
+    {
+        var texture = FighterPortraits.Render(Race.Ranger, 2)!.texture;
+        int row = 64;
+        int x = 0;
+        while (ContentAssert.AlphaAt(texture, x, row) < 128) x++;
+        var edge = texture.GetPixel(x, row);
+
+        Assert.True(edge.r + edge.g + edge.b < 0.6f, $"edge pixel {edge} is not dark");
+    }
+
+    [Fact]
+    public void Portraits_AreKeptAndDrawingAgainGivesTheSamePixels()
+    {
+        var first = FighterPortraits.Render(Race.Melee, 4)!;
+        Assert.Same(first, FighterPortraits.Render(Race.Melee, 4));
+
+        var again = PortraitRasterizer.Render(FighterModels.Blueprint(Race.Melee, 4)!, 128, "again");
+        Assert.True(first.texture.RawPixels.SequenceEqual(again.RawPixels));
+        Assert.False(first.texture.RawPixels.SequenceEqual(FighterPortraits.Render(Race.Melee, 5)!.texture.RawPixels));
+    }
+
+    [Theory]
+    [InlineData(4, 16)]
+    [InlineData(4000, 512)]
+    public void SizeOutOfRange_IsClampedWithAWarning(int asked, int made)
+    {
+        Assert.Equal(made, FighterPortraits.Render(Race.Ranger, 1, asked)!.texture.width);
+        Assert.True(Log.Contains("Portrait size", LogType.Warning));
+    }
+
+    [Fact]
+    public void UnknownFighter_HasNoPortrait()
+    {
+        Assert.Null(FighterPortraits.Render(Race.Melee, 12));
+        Assert.True(Log.Contains("No fighter model", LogType.Warning));
+    }
+}

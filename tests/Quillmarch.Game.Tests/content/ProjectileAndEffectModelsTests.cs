@@ -1,0 +1,91 @@
+using Quillmarch.Engine;
+
+namespace Quillmarch.Game.Tests;
+
+public sealed class ProjectileAndEffectModelsTests : GameHostFixture
+{
+    [Theory]
+    [InlineData(0, ProjectileKind.Stone)]
+    [InlineData(1, ProjectileKind.Arrow)]
+    [InlineData(2, ProjectileKind.Arrow)]
+    [InlineData(3, ProjectileKind.Bolt)]
+    [InlineData(5, ProjectileKind.Bolt)]
+    [InlineData(6, ProjectileKind.Orb)]
+    [InlineData(7, ProjectileKind.Orb)]
+    [InlineData(8, ProjectileKind.Grenade)]
+    [InlineData(11, ProjectileKind.Grenade)]
+    public void EachRangerLevel_ShootsItsBandsProjectile_GlowingOnesTrailing(int level, ProjectileKind kind)
+    {
+        Assert.Equal(kind, ProjectileModels.KindFor(level));
+        var shot = ProjectileModels.Build(level);
+
+        Assert.Equal("Projectile_" + kind, shot.name);
+        bool trails = kind is ProjectileKind.Orb or ProjectileKind.Grenade;
+        Assert.Equal(trails, shot.GetComponent<TrailRenderer>() is not null);
+        var renderers = shot.GetComponentsInChildren<MeshRenderer>();
+        Assert.NotEmpty(renderers);
+        if (kind == ProjectileKind.Orb) Assert.Contains(renderers, r => r.sharedMaterial!.emission != Color.black);
+        Assert.Same(renderers[0].sharedMaterial, ProjectileModels.Build(level).GetComponentsInChildren<MeshRenderer>()[0].sharedMaterial);
+    }
+
+    [Fact]
+    public void ArrowsPointForward()
+    {
+        var arrow = ProjectileModels.Build(1);
+        var head = arrow.transform.Find("Head")!.GetComponent<MeshRenderer>()!.bounds.center;
+        var tail = arrow.transform.Find("Fletching")!.GetComponent<MeshRenderer>()!.bounds.center;
+        Assert.True(head.Z > tail.Z + 0.3f);
+    }
+
+    [Fact]
+    public void UnknownRangerLevel_WarnsAndShootsTheNearest()
+    {
+        Assert.Equal(ProjectileKind.Grenade, ProjectileModels.KindFor(40));
+        Assert.Equal(ProjectileKind.Stone, ProjectileModels.KindFor(-2));
+        Assert.True(Log.Contains("No projectile for ranger level 40", LogType.Warning));
+    }
+
+    public static TheoryData<string> Effects() => new()
+    {
+        EffectModels.GrenadeBurstName, "Hit_FX", "CreateUnit_FX", "Muzzle_FX", "Confetti_FX",
+    };
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void Effect_PlaysOnce_ReportsStoppedOnlyAfterEveryPart_AndReplaysWhenEnabledAgain(string name)
+    {
+        var effect = Prefab(name).Create(new System.Numerics.Vector3(1, 0, 2), System.Numerics.Quaternion.Identity);
+        var root = effect.GetComponent<ParticleSystem>()!;
+        var all = effect.GetComponentsInChildren<ParticleSystem>();
+        int stops = 0;
+        bool othersAlive = false;
+        root.onStopped += _ =>
+        {
+            stops++;
+            foreach (var ps in all) othersAlive |= ps != root && !ps.isStopped;
+        };
+
+        Assert.Equal(name, effect.name);
+        Assert.False(root.loop);
+        Assert.Equal(ParticleSystemStopAction.Callback, root.stopAction);
+        Frame();
+        Assert.True(root.particleCount > 0);
+        Frames(300);
+        Assert.Equal(1, stops);
+        Assert.False(othersAlive);
+
+        effect.SetActive(false);
+        effect.SetActive(true);
+        Frame();
+        Assert.True(root.particleCount > 0);
+    }
+
+    private static Prefab Prefab(string name) => name switch
+    {
+        EffectModels.GrenadeBurstName => EffectModels.GrenadeBurstPrefab,
+        "Hit_FX" => EffectModels.HitSparkPrefab,
+        "CreateUnit_FX" => EffectModels.CreateUnitPuffPrefab,
+        "Muzzle_FX" => EffectModels.MuzzleFlashPrefab,
+        _ => EffectModels.ConfettiPrefab,
+    };
+}
