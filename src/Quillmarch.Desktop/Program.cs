@@ -8,7 +8,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        GameAudio.Register();
+        GameAudio.EnsureRegistered();
         ShowcaseScene.Register();
         ModelGallery.Register();
         GameScenes.Register();

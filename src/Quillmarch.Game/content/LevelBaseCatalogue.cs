@@ -14,6 +14,7 @@ public static class LevelBaseCatalogue
     public static void Ensure()
     {
         if (UnitManager.Instance != null) return;
+        GameAudio.EnsureRegistered();
         var manager = new GameObject("UnitManager").AddComponent<UnitManager>();
         var stats = UnitStatData.Load();
         if (stats is not null) manager.SetStats(stats);
@@ -41,6 +42,8 @@ public static class LevelBaseCatalogue
         unit.race = race;
         unit.unitName = root.name;
         unit.customDie = race == Race.Melee;
+        unit.avatar = FighterPortraits.Render(race, level);
+        unit.attackSound = Resources.Load<AudioClip>(race == Race.Melee ? GameAudio.ATTACK_MELEE : ShotSound(ProjectileModels.KindFor(level)));
         if (race == Race.Ranger)
         {
             unit.shootPosition = FighterModels.FindPart(root, "Muzzle") ?? root.transform;
@@ -60,6 +63,16 @@ public static class LevelBaseCatalogue
         shot.speed = 9f;
         shot.explosionEffect = EffectModels.HitSparkPrefab;
         shot.muzzleEffect = EffectModels.MuzzleFlashPrefab;
+        bool grenade = ProjectileModels.KindFor(level) == ProjectileKind.Grenade;
+        shot.splatterSound = Resources.Load<AudioClip>(grenade ? GameAudio.EXPLOSION : GameAudio.PROJECTILE_IMPACT);
         return go;
     });
+
+    private static string ShotSound(ProjectileKind kind) => kind switch
+    {
+        ProjectileKind.Bolt => GameAudio.ATTACK_BOLT,
+        ProjectileKind.Orb => GameAudio.ATTACK_ORB,
+        ProjectileKind.Grenade => GameAudio.ATTACK_GRENADE,
+        _ => GameAudio.ATTACK_ARROW,
+    };
 }

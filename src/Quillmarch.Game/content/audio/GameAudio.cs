@@ -44,9 +44,18 @@ public static class GameAudio
     /// <summary>Every path a clip is made for, in one fixed order.</summary>
     public static IReadOnlyList<string> Paths => s_paths;
 
+    private static bool s_registered;
+
+    /// <summary>Registers the clips unless that was done already this run (keeping clips already made).</summary>
+    public static void EnsureRegistered()
+    {
+        if (!s_registered) Register();
+    }
+
     /// <summary>Registers every clip as a lazy resource; calling it again starts each afresh.</summary>
     public static void Register()
     {
+        s_registered = true;
         for (int i = 0; i < s_recipes.Length; i++)
         {
             var recipe = s_recipes[i];
