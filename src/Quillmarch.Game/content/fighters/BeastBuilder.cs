@@ -4,51 +4,51 @@ using Quillmarch.Engine;
 namespace Quillmarch.Game;
 
 /// <summary>
-/// Builds a melee beast from its <see cref="BeastSpec"/>: an ellipsoid body on four legs under a "Rig"
+/// Builds a melee beast from its <see cref="BeastTraits"/>: an ellipsoid body on four legs under a "Rig"
 /// pivot at the feet, a head with snout, ears, tusks and horns, then spikes, armour, wings and tail.
 /// Legs hang from the hips down to the ground, so a front-up hunch makes the front limbs long arms.
 /// </summary>
 internal static class BeastBuilder
 {
-    public static ModelBlueprint Build(int level, BeastSpec spec)
+    public static ModelBlueprint Build(int level, BeastTraits traits)
     {
-        var paint = new BeastPaint(level, spec);
+        var paint = new BeastPaint(level, traits);
         var b = new ModelBlueprint($"Melee_{level}");
-        float s = spec.Size;
-        var body = new Vector3(spec.BodyWidth, spec.BodyHeight, spec.BodyLength) * s;
-        float bodyY = spec.LegLength * s + body.Y * 0.45f;
+        float s = traits.Size;
+        var body = new Vector3(traits.BodyWidth, traits.BodyHeight, traits.BodyLength) * s;
+        float bodyY = traits.LegLength * s + body.Y * 0.45f;
         int rig = b.Pivot("Rig", ModelBlueprint.Root, Vector3.Zero);
-        int torso = b.Pivot("Body", rig, new Vector3(0, bodyY, 0), new Vector3(-spec.Hunch, 0, 0));
+        int torso = b.Pivot("Body", rig, new Vector3(0, bodyY, 0), new Vector3(-traits.Hunch, 0, 0));
         b.Shape("Torso", torso, ModelMeshes.Ball, paint.Fur, Vector3.Zero, body);
         b.Shape("Underside", torso, ModelMeshes.Ball, paint.Belly, new Vector3(0, -body.Y * 0.18f, 0.02f * s), body * new Vector3(0.8f, 0.7f, 0.85f));
-        if (spec.Mane) b.Shape("Mane", torso, ModelMeshes.Ball, paint.Dark, new Vector3(0, body.Y * 0.22f, body.Z * 0.3f), body * new Vector3(1.08f, 0.92f, 0.4f));
-        int head = b.Pivot("Head", torso, new Vector3(0, body.Y * 0.22f, body.Z * 0.5f), new Vector3(spec.Hunch, 0, 0));
-        BuildHead(b, head, spec, paint);
-        AddSpikes(b, torso, spec, paint, body);
-        AddArmour(b, torso, head, spec, paint, body);
-        if (spec.Wings) AddWings(b, torso, spec, paint, body);
-        if (spec.Tail) AddTail(b, torso, spec, paint, body);
-        AddLegs(b, rig, spec, paint, body, bodyY);
+        if (traits.Mane) b.Shape("Mane", torso, ModelMeshes.Ball, paint.Dark, new Vector3(0, body.Y * 0.22f, body.Z * 0.3f), body * new Vector3(1.08f, 0.92f, 0.4f));
+        int head = b.Pivot("Head", torso, new Vector3(0, body.Y * 0.22f, body.Z * 0.5f), new Vector3(traits.Hunch, 0, 0));
+        BuildHead(b, head, traits, paint);
+        AddSpikes(b, torso, traits, paint, body);
+        AddArmour(b, torso, head, traits, paint, body);
+        if (traits.Wings) AddWings(b, torso, traits, paint, body);
+        if (traits.Tail) AddTail(b, torso, traits, paint, body);
+        AddLegs(b, rig, traits, paint, body, bodyY);
         return b;
     }
 
-    private static void BuildHead(ModelBlueprint b, int head, BeastSpec spec, BeastPaint paint)
+    private static void BuildHead(ModelBlueprint b, int head, BeastTraits traits, BeastPaint paint)
     {
-        float h = spec.HeadSize * spec.Size;
-        float sn = spec.SnoutLength * spec.Size;
+        float h = traits.HeadSize * traits.Size;
+        float sn = traits.SnoutLength * traits.Size;
         float tip = h * 0.45f + sn * 0.8f;
         b.Shape("Skull", head, ModelMeshes.Ball, paint.Fur, new Vector3(0, 0, h * 0.15f), new Vector3(h, h * 0.9f, h));
         b.Shape("Snout", head, ModelMeshes.Ball, paint.Belly, new Vector3(0, -h * 0.14f, h * 0.4f + sn * 0.35f), new Vector3(h * 0.62f, h * 0.52f, sn + h * 0.35f));
         b.Shape("Nose", head, ModelMeshes.Pebble, paint.Dark, new Vector3(0, -h * 0.06f, tip), new Vector3(h * 0.28f, h * 0.2f, h * 0.14f));
         b.Pair("Eye", head, ModelMeshes.Pebble, paint.Eye, new Vector3(h * 0.25f, h * 0.14f, h * 0.5f), new Vector3(h * 0.15f));
-        if (spec.Ears) b.Pair("Ear", head, ModelMeshes.Pyramid, paint.Dark, new Vector3(h * 0.3f, h * 0.42f, h * 0.02f), new Vector3(h * 0.24f, h * 0.38f, h * 0.12f), new Vector3(-10, 0, -22));
-        if (spec.Tusks) b.Pair("Tusk", head, ModelMeshes.Cone, paint.Horn, new Vector3(h * 0.22f, -h * 0.2f, tip - h * 0.15f), new Vector3(h * 0.12f, h * 0.42f, h * 0.12f), new Vector3(35, 0, -18));
-        AddHorns(b, head, spec, paint, h, tip);
+        if (traits.Ears) b.Pair("Ear", head, ModelMeshes.Pyramid, paint.Dark, new Vector3(h * 0.3f, h * 0.42f, h * 0.02f), new Vector3(h * 0.24f, h * 0.38f, h * 0.12f), new Vector3(-10, 0, -22));
+        if (traits.Tusks) b.Pair("Tusk", head, ModelMeshes.Cone, paint.Horn, new Vector3(h * 0.22f, -h * 0.2f, tip - h * 0.15f), new Vector3(h * 0.12f, h * 0.42f, h * 0.12f), new Vector3(35, 0, -18));
+        AddHorns(b, head, traits, paint, h, tip);
     }
 
-    private static void AddHorns(ModelBlueprint b, int head, BeastSpec spec, BeastPaint paint, float h, float tip)
+    private static void AddHorns(ModelBlueprint b, int head, BeastTraits traits, BeastPaint paint, float h, float tip)
     {
-        switch (spec.Horns)
+        switch (traits.Horns)
         {
             case BeastHorns.Nose:
                 b.Shape("HornNose", head, ModelMeshes.Cone, paint.Horn, new Vector3(0, h * 0.2f, tip - h * 0.2f), new Vector3(h * 0.32f, h * 0.8f, h * 0.32f), new Vector3(18, 0, 0));
@@ -65,11 +65,11 @@ internal static class BeastBuilder
         }
     }
 
-    private static void AddSpikes(ModelBlueprint b, int torso, BeastSpec spec, BeastPaint paint, Vector3 body)
+    private static void AddSpikes(ModelBlueprint b, int torso, BeastTraits traits, BeastPaint paint, Vector3 body)
     {
-        for (int i = 0; i < spec.Spikes; i++)
+        for (int i = 0; i < traits.Spikes; i++)
         {
-            float t = spec.Spikes == 1 ? 0.5f : (float)i / (spec.Spikes - 1);
+            float t = traits.Spikes == 1 ? 0.5f : (float)i / (traits.Spikes - 1);
             float z = body.Z * (0.3f - 0.7f * t);
             float u = 2f * z / body.Z;
             float y = body.Y * 0.5f * MathF.Sqrt(MathF.Max(0.05f, 1f - u * u)) - 0.02f;
@@ -78,49 +78,49 @@ internal static class BeastBuilder
         }
     }
 
-    private static void AddArmour(ModelBlueprint b, int torso, int head, BeastSpec spec, BeastPaint paint, Vector3 body)
+    private static void AddArmour(ModelBlueprint b, int torso, int head, BeastTraits traits, BeastPaint paint, Vector3 body)
     {
-        float h = spec.HeadSize * spec.Size;
-        if (spec.Armour >= 1) b.Shape("Helmet", head, ModelMeshes.Ball, paint.Metal, new Vector3(0, h * 0.24f, h * 0.12f), new Vector3(h * 1.06f, h * 0.56f, h * 1.02f));
-        if (spec.Glow) b.Shape("Gem", head, ModelMeshes.Pebble, paint.Glow, new Vector3(0, h * 0.44f, h * 0.42f), new Vector3(h * 0.2f));
-        if (spec.Armour >= 2)
+        float h = traits.HeadSize * traits.Size;
+        if (traits.Armour >= 1) b.Shape("Helmet", head, ModelMeshes.Ball, paint.Metal, new Vector3(0, h * 0.24f, h * 0.12f), new Vector3(h * 1.06f, h * 0.56f, h * 1.02f));
+        if (traits.Glow) b.Shape("Gem", head, ModelMeshes.Pebble, paint.Glow, new Vector3(0, h * 0.44f, h * 0.42f), new Vector3(h * 0.2f));
+        if (traits.Armour >= 2)
         {
             b.Shape("Saddle", torso, ModelMeshes.Box, paint.Metal, new Vector3(0, body.Y * 0.43f, -body.Z * 0.05f), new Vector3(body.X * 0.92f, body.Y * 0.16f, body.Z * 0.5f));
             b.Shape("SaddleTrim", torso, ModelMeshes.Box, paint.Trim, new Vector3(0, body.Y * 0.52f, -body.Z * 0.05f), new Vector3(body.X * 0.3f, body.Y * 0.05f, body.Z * 0.52f));
         }
-        if (spec.Armour >= 3)
+        if (traits.Armour >= 3)
         {
             b.Pair("Pauldron", torso, ModelMeshes.Ball, paint.Metal, new Vector3(body.X * 0.42f, body.Y * 0.12f, body.Z * 0.28f), new Vector3(body.X * 0.36f, body.Y * 0.55f, body.Z * 0.3f));
-            b.Shape("Chest", torso, ModelMeshes.Box, paint.Metal, new Vector3(0, -body.Y * 0.05f, body.Z * 0.44f), new Vector3(body.X * 0.62f, body.Y * 0.55f, 0.08f * spec.Size), new Vector3(-12, 0, 0));
+            b.Shape("Chest", torso, ModelMeshes.Box, paint.Metal, new Vector3(0, -body.Y * 0.05f, body.Z * 0.44f), new Vector3(body.X * 0.62f, body.Y * 0.55f, 0.08f * traits.Size), new Vector3(-12, 0, 0));
             b.Shape("ChestGem", torso, ModelMeshes.Pebble, paint.Glow, new Vector3(0, 0, body.Z * 0.49f), new Vector3(body.X * 0.16f));
         }
     }
 
-    private static void AddWings(ModelBlueprint b, int torso, BeastSpec spec, BeastPaint paint, Vector3 body)
+    private static void AddWings(ModelBlueprint b, int torso, BeastTraits traits, BeastPaint paint, Vector3 body)
     {
         float span = body.Z * 1.05f;
         for (int side = -1; side <= 1; side += 2)
         {
             string suffix = side > 0 ? "R" : "L";
             int wing = b.Pivot("Wing" + suffix, torso, new Vector3(side * body.X * 0.3f, body.Y * 0.38f, body.Z * 0.05f), new Vector3(0, 0, -side * 28f));
-            b.Shape("WingBone" + suffix, wing, ModelMeshes.Column, paint.Dark, new Vector3(side * span * 0.5f, 0, 0), new Vector3(0.06f * spec.Size, span, 0.06f * spec.Size), new Vector3(0, 0, 90));
-            b.Shape("WingSkin" + suffix, wing, ModelMeshes.Pyramid, paint.Belly, new Vector3(side * span * 0.5f, -0.02f, -span * 0.28f), new Vector3(span, 0.03f * spec.Size, span * 0.6f), new Vector3(0, 0, 0));
-            b.Shape("WingClaw" + suffix, wing, ModelMeshes.Cone, paint.Horn, new Vector3(side * span, 0, 0), new Vector3(0.08f, 0.22f, 0.08f) * spec.Size, new Vector3(0, 0, -side * 70f));
+            b.Shape("WingBone" + suffix, wing, ModelMeshes.Column, paint.Dark, new Vector3(side * span * 0.5f, 0, 0), new Vector3(0.06f * traits.Size, span, 0.06f * traits.Size), new Vector3(0, 0, 90));
+            b.Shape("WingSkin" + suffix, wing, ModelMeshes.Pyramid, paint.Belly, new Vector3(side * span * 0.5f, -0.02f, -span * 0.28f), new Vector3(span, 0.03f * traits.Size, span * 0.6f), new Vector3(0, 0, 0));
+            b.Shape("WingClaw" + suffix, wing, ModelMeshes.Cone, paint.Horn, new Vector3(side * span, 0, 0), new Vector3(0.08f, 0.22f, 0.08f) * traits.Size, new Vector3(0, 0, -side * 70f));
         }
     }
 
-    private static void AddTail(ModelBlueprint b, int torso, BeastSpec spec, BeastPaint paint, Vector3 body)
+    private static void AddTail(ModelBlueprint b, int torso, BeastTraits traits, BeastPaint paint, Vector3 body)
     {
-        float length = spec.Wings ? body.Z * 0.8f : body.Z * 0.35f;
-        float thick = spec.Wings ? body.X * 0.35f : body.X * 0.18f;
+        float length = traits.Wings ? body.Z * 0.8f : body.Z * 0.35f;
+        float thick = traits.Wings ? body.X * 0.35f : body.X * 0.18f;
         b.Shape("Tail", torso, ModelMeshes.Cone, paint.Fur, new Vector3(0, body.Y * 0.05f, -body.Z * 0.45f - length * 0.42f), new Vector3(thick, length, thick), new Vector3(-105, 0, 0));
-        if (spec.Wings) b.Shape("TailSpike", torso, ModelMeshes.Pyramid, paint.Horn, new Vector3(0, -body.Y * 0.02f, -body.Z * 0.45f - length * 0.95f), new Vector3(thick * 0.9f, thick * 1.2f, thick * 0.3f), new Vector3(-100, 0, 0));
+        if (traits.Wings) b.Shape("TailSpike", torso, ModelMeshes.Pyramid, paint.Horn, new Vector3(0, -body.Y * 0.02f, -body.Z * 0.45f - length * 0.95f), new Vector3(thick * 0.9f, thick * 1.2f, thick * 0.3f), new Vector3(-100, 0, 0));
     }
 
-    private static void AddLegs(ModelBlueprint b, int rig, BeastSpec spec, BeastPaint paint, Vector3 body, float bodyY)
+    private static void AddLegs(ModelBlueprint b, int rig, BeastTraits traits, BeastPaint paint, Vector3 body, float bodyY)
     {
-        float hunch = spec.Hunch * Mathf.Deg2Rad;
-        float t = spec.LegThickness * spec.Size;
+        float hunch = traits.Hunch * Mathf.Deg2Rad;
+        float t = traits.LegThickness * traits.Size;
         for (int i = 0; i < 4; i++)
         {
             bool front = i < 2;
@@ -129,12 +129,12 @@ internal static class BeastBuilder
             float yLocal = -body.Y * 0.1f;
             float hipY = bodyY + yLocal * MathF.Cos(hunch) + zLocal * MathF.Sin(hunch);
             float hipZ = -yLocal * MathF.Sin(hunch) + zLocal * MathF.Cos(hunch);
-            float thick = front && spec.Hunch > 0f ? t * 1.25f : t;
+            float thick = front && traits.Hunch > 0f ? t * 1.25f : t;
             string name = "Leg" + (front ? "F" : "B") + (side < 0 ? "L" : "R");
             int leg = b.Pivot(name, rig, new Vector3(side * body.X * 0.32f, hipY, hipZ));
             b.Shape(name + "Limb", leg, ModelMeshes.Column, paint.Fur, new Vector3(0, -hipY * 0.5f, 0), new Vector3(thick, hipY, thick));
-            float footH = MathF.Min(0.1f * spec.Size, hipY * 0.3f);
-            var foot = spec.Hunch > 0f && front ? ModelMeshes.Ball : ModelMeshes.Box;
+            float footH = MathF.Min(0.1f * traits.Size, hipY * 0.3f);
+            var foot = traits.Hunch > 0f && front ? ModelMeshes.Ball : ModelMeshes.Box;
             b.Shape(name + "Foot", leg, foot, paint.Dark, new Vector3(0, -hipY + footH * 0.5f, thick * 0.15f), new Vector3(thick * 1.25f, footH, thick * 1.45f));
         }
     }

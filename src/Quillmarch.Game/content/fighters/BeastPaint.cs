@@ -5,18 +5,18 @@ namespace Quillmarch.Game;
 /// <summary>The materials of one melee level, made once with its blueprint.</summary>
 internal sealed class BeastPaint
 {
-    public BeastPaint(int level, BeastSpec spec)
+    public BeastPaint(int level, BeastTraits traits)
     {
         string tag = $"Melee{level}";
-        var fur = Color.FromHex(spec.Fur);
+        var fur = Color.FromHex(traits.Fur);
         Fur = Paint.Lit(fur, tag + "Fur");
         Dark = Paint.Lit(Paint.Shade(fur, 0.5f), tag + "Dark");
-        Belly = spec.Glow && spec.Wings ? Paint.Glow(spec.Belly, 0.25f, tag + "Belly") : Paint.Lit(spec.Belly, tag + "Belly");
-        Horn = Paint.Lit(spec.Horn, tag + "Horn");
-        Metal = Paint.Lit(spec.Metal, tag + "Metal");
-        Trim = Paint.Lit(Paint.Shade(Color.FromHex(spec.Metal), 1.35f), tag + "Trim");
-        Eye = spec.Glow ? Paint.Glow(spec.Eye, 0.9f, tag + "Eye") : Paint.Lit(spec.Eye, tag + "Eye");
-        Glow = Paint.Glow(spec.Eye, 0.8f, tag + "Gem");
+        Belly = traits.Glow && traits.Wings ? Paint.Glow(traits.Belly, 0.25f, tag + "Belly") : Paint.Lit(traits.Belly, tag + "Belly");
+        Horn = Paint.Lit(traits.Horn, tag + "Horn");
+        Metal = Paint.Lit(traits.Metal, tag + "Metal");
+        Trim = Paint.Lit(Paint.Shade(Color.FromHex(traits.Metal), 1.35f), tag + "Trim");
+        Eye = traits.Glow ? Paint.Glow(traits.Eye, 0.9f, tag + "Eye") : Paint.Lit(traits.Eye, tag + "Eye");
+        Glow = Paint.Glow(traits.Eye, 0.8f, tag + "Gem");
     }
 
     public Material Fur { get; }

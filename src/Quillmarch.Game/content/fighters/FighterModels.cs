@@ -54,8 +54,8 @@ public static class FighterModels
             return null;
         }
         return cache[level] ??= race == Race.Melee
-            ? BeastBuilder.Build(level, BeastSpecs.All[level])
-            : SoldierBuilder.Build(level, SoldierSpecs.All[level]);
+            ? BeastBuilder.Build(level, BeastTraitTable.All[level])
+            : SoldierBuilder.Build(level, SoldierTraitTable.All[level]);
     }
 
     private static Transform? FindIn(Transform parent, string name)

@@ -10,16 +10,16 @@ namespace Quillmarch.Game;
 /// </summary>
 internal static class SoldierBuilder
 {
-    public static ModelBlueprint Build(int level, SoldierSpec spec)
+    public static ModelBlueprint Build(int level, SoldierTraits traits)
     {
-        var paint = new SoldierPaint(level, spec);
+        var paint = new SoldierPaint(level, traits);
         var b = new ModelBlueprint($"Ranger_{level}");
-        float s = spec.Size;
+        float s = traits.Size;
         float legLength = 0.46f * s;
         float torsoHeight = 0.42f * s;
-        float width = 0.36f * s * spec.Bulk;
+        float width = 0.36f * s * traits.Bulk;
         int rig = b.Pivot("Rig", ModelBlueprint.Root, Vector3.Zero);
-        AddLegs(b, rig, spec, paint, legLength);
+        AddLegs(b, rig, traits, paint, legLength);
         int body = b.Pivot("Body", rig, new Vector3(0, legLength, 0));
         b.Shape("Torso", body, ModelMeshes.Column, paint.Cloth, new Vector3(0, torsoHeight * 0.5f, 0), new Vector3(width, torsoHeight, 0.26f * s));
         b.Shape("Belt", body, ModelMeshes.Box, paint.Leather, new Vector3(0, 0.05f * s, 0), new Vector3(width * 1.02f, 0.07f * s, 0.28f * s));
@@ -29,48 +29,48 @@ internal static class SoldierBuilder
         b.Shape("Face", head, ModelMeshes.Ball, paint.Skin, new Vector3(0, 0.17f * s, 0), new Vector3(0.3f * s));
         b.Pair("Eye", head, ModelMeshes.Pebble, paint.Eye, new Vector3(0.065f * s, 0.19f * s, 0.135f * s), new Vector3(0.045f * s));
         SoldierGear.AddHeadgear(b, head, level, paint, s);
-        int armR = AddArm(b, body, "ArmR", 1, spec, paint, torsoHeight, width, -50f);
-        AddArm(b, body, "ArmL", -1, spec, paint, torsoHeight, width, -15f);
+        int armR = AddArm(b, body, "ArmR", 1, traits, paint, torsoHeight, width, -50f);
+        AddArm(b, body, "ArmL", -1, traits, paint, torsoHeight, width, -15f);
         int weapon = b.Pivot("Weapon", armR, new Vector3(0, -0.38f * s, 0.02f * s), new Vector3(90, 0, 0));
         SoldierWeapons.Add(b, weapon, level, paint, s);
-        AddArmour(b, body, spec, paint, torsoHeight, width);
-        if (spec.Cape > 0) AddCape(b, body, spec, paint, torsoHeight, width, legLength);
+        AddArmour(b, body, traits, paint, torsoHeight, width);
+        if (traits.Cape > 0) AddCape(b, body, traits, paint, torsoHeight, width, legLength);
         SoldierGear.AddPack(b, body, level, paint, s, torsoHeight);
         return b;
     }
 
-    private static void AddLegs(ModelBlueprint b, int rig, SoldierSpec spec, SoldierPaint paint, float legLength)
+    private static void AddLegs(ModelBlueprint b, int rig, SoldierTraits traits, SoldierPaint paint, float legLength)
     {
-        float s = spec.Size;
+        float s = traits.Size;
         for (int side = -1; side <= 1; side += 2)
         {
             string name = side < 0 ? "LegL" : "LegR";
-            int leg = b.Pivot(name, rig, new Vector3(side * 0.09f * s * spec.Bulk, legLength, 0));
-            b.Shape(name + "Limb", leg, ModelMeshes.Column, spec.Robe ? paint.ClothDark : paint.Leather, new Vector3(0, -legLength * 0.5f, 0), new Vector3(0.13f * s, legLength, 0.13f * s));
+            int leg = b.Pivot(name, rig, new Vector3(side * 0.09f * s * traits.Bulk, legLength, 0));
+            b.Shape(name + "Limb", leg, ModelMeshes.Column, traits.Robe ? paint.ClothDark : paint.Leather, new Vector3(0, -legLength * 0.5f, 0), new Vector3(0.13f * s, legLength, 0.13f * s));
             b.Shape(name + "Boot", leg, ModelMeshes.Box, paint.Iron, new Vector3(0, -legLength + 0.04f * s, 0.03f * s), new Vector3(0.15f, 0.08f, 0.22f) * s);
         }
-        if (spec.Robe)
+        if (traits.Robe)
         {
             b.Shape("Robe", rig, ModelMeshes.Cone, paint.Cloth, new Vector3(0, legLength * 0.62f, 0), new Vector3(0.5f * s, legLength * 1.3f, 0.42f * s));
             b.Shape("RobeHem", rig, ModelMeshes.Ring, paint.Trim, new Vector3(0, 0.1f * s, 0), new Vector3(0.44f * s, 0.25f * s, 0.38f * s));
         }
     }
 
-    private static int AddArm(ModelBlueprint b, int body, string name, int side, SoldierSpec spec, SoldierPaint paint, float torsoHeight, float width, float pitch)
+    private static int AddArm(ModelBlueprint b, int body, string name, int side, SoldierTraits traits, SoldierPaint paint, float torsoHeight, float width, float pitch)
     {
-        float s = spec.Size;
+        float s = traits.Size;
         int arm = b.Pivot(name, body, new Vector3(side * (width * 0.5f + 0.05f * s), torsoHeight - 0.05f * s, 0), new Vector3(pitch, 0, side * 8f));
         b.Shape(name + "Sleeve", arm, ModelMeshes.Column, paint.Cloth, new Vector3(0, -0.17f * s, 0), new Vector3(0.11f * s, 0.34f * s, 0.11f * s));
         b.Shape(name + "Hand", arm, ModelMeshes.Pebble, paint.Skin, new Vector3(0, -0.37f * s, 0), new Vector3(0.1f * s));
-        if (spec.Armour >= 1) b.Shape(name + "Bracer", arm, ModelMeshes.Column, paint.Leather, new Vector3(0, -0.28f * s, 0), new Vector3(0.13f * s, 0.1f * s, 0.13f * s));
-        if (spec.Armour >= 2) b.Shape(name + "Pad", arm, ModelMeshes.Ball, paint.Metal, new Vector3(side * 0.02f * s, 0.0f, 0), new Vector3(0.2f, 0.14f, 0.2f) * s);
+        if (traits.Armour >= 1) b.Shape(name + "Bracer", arm, ModelMeshes.Column, paint.Leather, new Vector3(0, -0.28f * s, 0), new Vector3(0.13f * s, 0.1f * s, 0.13f * s));
+        if (traits.Armour >= 2) b.Shape(name + "Pad", arm, ModelMeshes.Ball, paint.Metal, new Vector3(side * 0.02f * s, 0.0f, 0), new Vector3(0.2f, 0.14f, 0.2f) * s);
         return arm;
     }
 
-    private static void AddArmour(ModelBlueprint b, int body, SoldierSpec spec, SoldierPaint paint, float torsoHeight, float width)
+    private static void AddArmour(ModelBlueprint b, int body, SoldierTraits traits, SoldierPaint paint, float torsoHeight, float width)
     {
-        float s = spec.Size;
-        if (spec.Armour >= 3)
+        float s = traits.Size;
+        if (traits.Armour >= 3)
         {
             b.Shape("Breastplate", body, ModelMeshes.Ball, paint.Metal, new Vector3(0, torsoHeight * 0.6f, 0.06f * s), new Vector3(width * 0.95f, torsoHeight * 0.75f, 0.22f * s));
         }
@@ -78,13 +78,13 @@ internal static class SoldierBuilder
         {
             b.Shape("Sash", body, ModelMeshes.Box, paint.Trim, new Vector3(0, torsoHeight * 0.55f, 0.13f * s), new Vector3(0.07f * s, torsoHeight * 0.9f, 0.02f * s), new Vector3(0, 0, 35));
         }
-        if (spec.Armour >= 4) b.Shape("BreastGem", body, ModelMeshes.Pebble, paint.Accent, new Vector3(0, torsoHeight * 0.62f, 0.17f * s), new Vector3(0.09f * s));
+        if (traits.Armour >= 4) b.Shape("BreastGem", body, ModelMeshes.Pebble, paint.Accent, new Vector3(0, torsoHeight * 0.62f, 0.17f * s), new Vector3(0.09f * s));
     }
 
-    private static void AddCape(ModelBlueprint b, int body, SoldierSpec spec, SoldierPaint paint, float torsoHeight, float width, float legLength)
+    private static void AddCape(ModelBlueprint b, int body, SoldierTraits traits, SoldierPaint paint, float torsoHeight, float width, float legLength)
     {
-        float s = spec.Size;
-        float length = spec.Cape > 1 ? torsoHeight + legLength * 0.8f : torsoHeight * 0.9f;
+        float s = traits.Size;
+        float length = traits.Cape > 1 ? torsoHeight + legLength * 0.8f : torsoHeight * 0.9f;
         b.Shape("Cape", body, ModelMeshes.Box, paint.ClothDark, new Vector3(0, torsoHeight - length * 0.5f, -0.15f * s), new Vector3(width * 1.1f, length, 0.03f * s), new Vector3(-8, 0, 0));
         b.Shape("CapeClasp", body, ModelMeshes.Pebble, paint.Trim, new Vector3(0, torsoHeight - 0.02f * s, 0.1f * s), new Vector3(0.07f * s));
     }

@@ -4,7 +4,7 @@ namespace Quillmarch.Game;
 /// The shape and dress of one melee level. Sizes are in world units before the level's overall
 /// <see cref="Size"/> factor.
 /// </summary>
-internal sealed record BeastSpec
+internal sealed record BeastTraits
 {
     public float Size { get; init; } = 1f;
     public float BodyLength { get; init; } = 0.9f;

@@ -4,7 +4,7 @@ namespace Quillmarch.Game;
 /// The build and dress of one ranger level; the weapon, headgear and pack follow from the level itself
 /// (see <see cref="SoldierGear"/>).
 /// </summary>
-internal sealed record SoldierSpec
+internal sealed record SoldierTraits
 {
     public float Size { get; init; } = 1f;
 

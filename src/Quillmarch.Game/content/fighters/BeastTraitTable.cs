@@ -1,9 +1,9 @@
 namespace Quillmarch.Game;
 
 /// <summary>The twelve melee looks, weakest first: boar, wolves, bears, rhinos, trolls, a behemoth and two drakes.</summary>
-internal static class BeastSpecs
+internal static class BeastTraitTable
 {
-    public static readonly BeastSpec[] All =
+    public static readonly BeastTraits[] All =
     [
         new() { Size = 1.18f, Fur = "#8B5A3C", Belly = "#B98A67", Tusks = true, LegLength = 0.3f, SnoutLength = 0.28f, HeadSize = 0.4f },
         new() { Size = 1.24f, Fur = "#8C8F99", Belly = "#D5D7DD", BodyWidth = 0.45f, LegLength = 0.45f, LegThickness = 0.13f, SnoutLength = 0.32f, HeadSize = 0.36f, Eye = "#F2C14E" },

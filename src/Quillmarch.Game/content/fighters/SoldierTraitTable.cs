@@ -3,9 +3,9 @@ namespace Quillmarch.Game;
 /// <summary>
 /// The twelve ranger looks, weakest first: slinger, archers, crossbowmen, mages, grenadiers and gunners.
 /// </summary>
-internal static class SoldierSpecs
+internal static class SoldierTraitTable
 {
-    public static readonly SoldierSpec[] All =
+    public static readonly SoldierTraits[] All =
     [
         new() { Size = 1.00f, Cloth = "#C8A878", Trim = "#8A6A44" },
         new() { Size = 1.05f, Cloth = "#4F8A3C", Trim = "#2F5A24", Armour = 1 },
