@@ -28,8 +28,8 @@ public sealed class RSDFetchTests : GameHostFixture
     [Fact]
     public void PullAndCache_StoresTheAnswerWithoutRangeSuffixes_ThenReadsAsTheGameDoes()
     {
-        using var server = new LocalSheetServer(200, Answer);
-        var asset = GemAsset(server.Address);
+        using var server = new LoopbackHttpServer(LoopbackHttpServer.Json(Answer), "/sheets");
+        var asset = GemAsset(server.Url);
 
         Assert.True(asset.PullDataAndCache());
 
@@ -39,15 +39,15 @@ public sealed class RSDFetchTests : GameHostFixture
         Assert.True(asset.Init());
         Assert.Equal(7, asset.GetSheet<CostDOB>("Cost")[0].Cost);
         Assert.True(Log.Contains("[RSDAsset] PullData : Cache, Do not deserialize"));
-        Assert.True(Log.Contains("[RSDFetchRequestSync] FetchSheet : '" + server.Address + "/getSheets?"));
+        Assert.True(Log.Contains("[RSDFetchRequestSync] FetchSheet : '" + server.Url + "/getSheets?"));
         Assert.True(Log.Contains("Fetch Data Success: True " + Answer));
     }
 
     [Fact]
     public void PullWithoutCaching_ReadsTheRows_AndKeepsTheStoredText()
     {
-        using var server = new LocalSheetServer(200, Answer);
-        var asset = GemAsset(server.Address);
+        using var server = new LoopbackHttpServer(LoopbackHttpServer.Json(Answer), "/sheets");
+        var asset = GemAsset(server.Url);
         asset.Init();
         var stored = asset._cachedJsonData;
         bool? result = null;
@@ -67,8 +67,8 @@ public sealed class RSDFetchTests : GameHostFixture
     [InlineData(200, """{"Cost":[{"Lv":"one"}]}""", "is not sheet data; nothing was stored")]
     public void AFailedPull_StoresAndReadsNothing_AndCompletesAsAFailure(int status, string body, string error)
     {
-        using var server = new LocalSheetServer(status, body);
-        var asset = GemAsset(server.Address);
+        using var server = new LoopbackHttpServer(LoopbackHttpServer.Answer(status == 200 ? "200 OK" : $"{status} Internal Server Error", body), "/sheets");
+        var asset = GemAsset(server.Url);
         asset.Init();
         var stored = asset._cachedJsonData;
         bool? result = null;
@@ -84,8 +84,8 @@ public sealed class RSDFetchTests : GameHostFixture
     [Fact]
     public void AServerThatDoesNotAnswer_FailsAfterTheTimeLimit()
     {
-        using var server = new LocalSheetServer(200, "", silent: true);
-        var request = RSDFetchRequest.Create(server.Address, "s", "Cost:Rows");
+        using var server = new LoopbackHttpServer(null, "/sheets");
+        var request = RSDFetchRequest.Create(server.Url, "s", "Cost:Rows");
         request.Timeout = TimeSpan.FromMilliseconds(300);
         (bool ok, string data)? result = null;
 
@@ -98,9 +98,9 @@ public sealed class RSDFetchTests : GameHostFixture
     [Fact]
     public async Task TheAsynchronousRequest_AnswersOnALaterFrame_ThroughItsCaller()
     {
-        using var server = new LocalSheetServer(200, Answer);
+        using var server = new LoopbackHttpServer(LoopbackHttpServer.Json(Answer), "/sheets");
         var caller = new GameObject("Fetcher").AddComponent<FetchCaller>();
-        var request = (RSDFetchRequestAsync)RSDFetchRequest.Create(server.Address, "s", "Cost:Rows", caller);
+        var request = (RSDFetchRequestAsync)RSDFetchRequest.Create(server.Url, "s", "Cost:Rows", caller);
         (bool ok, string data)? result = null;
 
         Assert.True(request.FetchSheet("Cost", (ok, data) => result = (ok, data)));
@@ -110,15 +110,15 @@ public sealed class RSDFetchTests : GameHostFixture
 
         Assert.Equal((true, Answer), result);
         Assert.Equal("/sheets/getData?spreadsheetId=s&sheetName=Cost", Assert.Single(server.Targets));
-        Assert.True(Log.Contains("[RSDFetchRequestAsync] RequestCoroutine : '" + server.Address + "/getData?spreadsheetId=s&sheetName=Cost' ..."));
+        Assert.True(Log.Contains("[RSDFetchRequestAsync] RequestCoroutine : '" + server.Url + "/getData?spreadsheetId=s&sheetName=Cost' ..."));
     }
 
     [Fact]
     public async Task TheAsynchronousRequest_ReportsAServerError_WithEmptyData()
     {
-        using var server = new LocalSheetServer(500, "boom");
+        using var server = new LoopbackHttpServer(LoopbackHttpServer.Answer("500 Internal Server Error", "boom"), "/sheets");
         var caller = new GameObject("Fetcher").AddComponent<FetchCaller>();
-        var request = (RSDFetchRequestAsync)RSDFetchRequest.Create(server.Address, "s", "Cost:Rows", caller);
+        var request = (RSDFetchRequestAsync)RSDFetchRequest.Create(server.Url, "s", "Cost:Rows", caller);
         (bool ok, string data)? result = null;
 
         Assert.True(request.Fetch((ok, data) => result = (ok, data)));

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -7,22 +8,30 @@ namespace Quillmarch.Game.Tests;
 /// <summary>
 /// A one-route HTTP server on 127.0.0.1 for tests: every request gets the raw response the test set,
 /// or, when that is null, no answer at all (the connection stays open until the server is disposed).
+/// It records the target of every request line it reads.
 /// </summary>
 public sealed class LoopbackHttpServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly List<TcpClient> _held = new();
     private readonly CancellationTokenSource _stop = new();
+    private readonly ConcurrentQueue<string> _targets = new();
+    private readonly string _path;
     private int _requests;
 
-    public LoopbackHttpServer(string? rawResponse)
+    public LoopbackHttpServer(string? rawResponse, string path = "/config")
     {
         Response = rawResponse;
+        _path = path;
         _listener.Start();
         _ = AcceptLoopAsync();
     }
 
-    public string Url => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/config";
+    /// <summary>The server's address with its path, without a trailing slash.</summary>
+    public string Url => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}{_path}";
+
+    /// <summary>Request targets (path and query) in the order they arrived.</summary>
+    public IReadOnlyCollection<string> Targets => _targets;
 
     public string? Response { get; set; }
 
@@ -55,7 +64,7 @@ public sealed class LoopbackHttpServer : IDisposable
         try
         {
             var stream = client.GetStream();
-            await ReadRequestHeadAsync(stream);
+            _targets.Enqueue(await ReadRequestTargetAsync(stream));
             Interlocked.Increment(ref _requests);
             var response = Response;
             if (response is null)
@@ -72,16 +81,18 @@ public sealed class LoopbackHttpServer : IDisposable
         }
     }
 
-    private async Task ReadRequestHeadAsync(NetworkStream stream)
+    private async Task<string> ReadRequestTargetAsync(NetworkStream stream)
     {
         var seen = new StringBuilder();
         var buffer = new byte[1024];
         while (!seen.ToString().Contains("\r\n\r\n", StringComparison.Ordinal))
         {
             int n = await stream.ReadAsync(buffer, _stop.Token);
-            if (n == 0) return;
+            if (n == 0) break;
             seen.Append(Encoding.ASCII.GetString(buffer, 0, n));
         }
+        var requestLine = seen.ToString().Split("\r\n")[0].Split(' ');
+        return requestLine.Length > 1 ? requestLine[1] : "";
     }
 
     public void Dispose()
