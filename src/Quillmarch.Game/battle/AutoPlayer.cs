@@ -1,0 +1,179 @@
+using Quillmarch.Engine;
+
+namespace Quillmarch.Game;
+
+/// <summary>
+/// A built-in player that plays the level scene through the game's own input: simulated touches on the
+/// buy buttons, drags between cells and the Fight button, following <see cref="AutoPlayerPlan"/>. It
+/// plays with the shell's real wallet (no ads, no offers). When a fight ends it waits as long as the
+/// result popup would, takes the base gems of the result from the gem tables, and plays on: the next
+/// level after a win, the same one again after a defeat. It survives scene loads.
+/// </summary>
+public sealed partial class AutoPlayer : MonoBehaviour
+{
+    /// <summary>Game seconds after which a fight that has not ended is given up as a loss.</summary>
+    public const float FightTimeLimit = 300f;
+
+    /// <summary>Moves in a row that leave the grid and the wallet unchanged before the player fights anyway.</summary>
+    public const int StallLimit = 3;
+
+    private enum Phase
+    {
+        Starting,
+        Shopping,
+        Fighting,
+        Result,
+        Finished,
+    }
+
+    /// <summary>The 1-based level after whose win the player stops.</summary>
+    public int lastLevel = CONST.MAX_LEVEL;
+
+    private readonly AutoPlayerGesture _gesture = new();
+    private Phase _phase = Phase.Starting;
+    private string? _startScene;
+    private GameController? _controller;
+    private GameController? _finishedController;
+    private int _attempt = 1;
+    private int _fighters;
+    private long _army;
+    private long _gemsAtFight;
+    private float _fightStart;
+    private float _fightSeconds;
+    private float _resultAt;
+    private bool _won;
+    private bool _timedOut;
+
+    /// <summary>Raised once per fight, after its result has been paid and before the next level loads.</summary>
+    public event Action<AutoPlayerFight>? FightEnded;
+
+    /// <summary>True once the last level is won, or when the player cannot go on.</summary>
+    public bool IsFinished => _phase == Phase.Finished;
+
+    /// <summary>Which try at the current level the player is on, from 1.</summary>
+    public int Attempt => _attempt;
+
+    /// <summary>
+    /// Creates the player (kept across scene loads) and, unless one runs, the shell with its wallet.
+    /// Once the shell has started up the player loads <paramref name="startScene"/>, if given.
+    /// </summary>
+    public static AutoPlayer Attach(string? startScene)
+    {
+        if (BaseController.MainController == null) Instantiate(ShellBuilder.Prefab);
+        var go = new GameObject(nameof(AutoPlayer));
+        DontDestroyOnLoad(go);
+        var player = go.AddComponent<AutoPlayer>();
+        player._startScene = startScene;
+        return player;
+    }
+
+    protected override void Update()
+    {
+        if (_phase == Phase.Finished) return;
+        if (!_gesture.IsDone)
+        {
+            _gesture.Step(GameHost.Current!.InputFeed, Time.deltaTime);
+            return;
+        }
+        switch (_phase)
+        {
+            case Phase.Starting:
+                Begin();
+                break;
+            case Phase.Shopping:
+                if (FindController()) Shop(_controller!);
+                break;
+            case Phase.Fighting:
+                WatchFight(_controller!);
+                break;
+            case Phase.Result:
+                if (Time.time >= _resultAt) FinishFight();
+                break;
+        }
+    }
+
+    // The first-open gift lands on the saved grid during the shell's start-up, so the level waits for it.
+    private void Begin()
+    {
+        var main = BaseController.MainController;
+        if (main != null && !main.IsServicesCheckDone) return;
+        if (_startScene is { } scene) SceneManager.LoadScene(scene);
+        _startScene = null;
+        _phase = Phase.Shopping;
+    }
+
+    /// <summary>The level's controller once it has started; a controller whose fight is already over does not count.</summary>
+    private bool FindController()
+    {
+        if (_controller != null) return true;
+        var found = FindObjectOfType<GameController>();
+        if (found == null || found == _finishedController) return false;
+        _controller = found;
+        _stalls = 0;
+        // Acted on from the next frame, after the controller's Start has built the grid.
+        return false;
+    }
+
+    private void WatchFight(GameController controller)
+    {
+        if (controller.IsPlaying)
+        {
+            if (Time.time - _fightStart <= FightTimeLimit) return;
+            Debug.LogWarning($"AutoPlayer: the fight of level {Level} ran past {FightTimeLimit} s; counted as lost");
+            _timedOut = true;
+        }
+        _won = !_timedOut && !DataManager.Instance.SaveGameData.justDefeated;
+        _fightSeconds = Time.time - _fightStart;
+        _resultAt = Time.time + GameController.ResultDelay;
+        _phase = Phase.Result;
+    }
+
+    private void BeginFight(GameController controller)
+    {
+        _fighters = controller.PlayerTeam.Count;
+        _army = 0;
+        for (int i = 0; i < _grid.Length; i++) _army += _grid[i].Purchases;
+        _gemsAtFight = DataManager.Instance.UserData.Gem;
+        _fightStart = Time.time;
+        _timedOut = false;
+        _phase = Phase.Fighting;
+    }
+
+    // Stands in for the result popup's plain button and the level flow behind it.
+    private void FinishFight()
+    {
+        var gems = GemManager.Instance;
+        long earned = _won && !_timedOut ? gems.GetGemWinForLevel() : _timedOut ? 0 : gems.GetGemLoseForLevel();
+        AddGems(earned);
+        var fight = new AutoPlayerFight(Level, _attempt, _won, _fighters, _army, _gemsAtFight, _fightSeconds, earned, _timedOut);
+        if (_won) Advance();
+        else _attempt++;
+        _finishedController = _controller;
+        _controller = null;
+        FightEnded?.Invoke(fight);
+        if (_won && fight.Level >= Math.Min(lastLevel, CONST.MAX_LEVEL))
+        {
+            _phase = Phase.Finished;
+            return;
+        }
+        _phase = Phase.Shopping;
+        SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+    }
+
+    private void Advance()
+    {
+        var data = DataManager.Instance;
+        if (data.UserData.CurrentLevel < CONST.MAX_LEVEL - 1) data.UserData.CurrentLevel += 1;
+        data.SaveGameData.NumLevelCompleted += 1;
+        _attempt = 1;
+    }
+
+    private static void AddGems(long gems)
+    {
+        var main = BaseController.MainController;
+        if (main != null) main.AddGem(gems);
+        else DataManager.Instance.UserData.Gem += gems;
+    }
+
+    private static int Level => DataManager.Instance.UserData.CurrentLevel + 1;
+}

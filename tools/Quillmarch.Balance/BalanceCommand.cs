@@ -1,0 +1,67 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Globalization;
+using Quillmarch.Game;
+
+namespace Quillmarch.Balance;
+
+/// <summary>
+/// Plays the campaign headlessly with the auto player and reports per level the attempts, the gems held,
+/// the fighters fielded and the fight length; writes the JSON report and the chart. Paths default to the
+/// repository layout, run from its root.
+/// </summary>
+internal static class BalanceCommand
+{
+    public const string DefaultReport = "docs/balance-report.json";
+    public const string DefaultChart = "docs/balance.png";
+
+    public static RootCommand Build()
+    {
+        var to = new Option<int>("--to") { Description = $"Last level to win (1..{CONST.MAX_LEVEL}); the campaign always starts at level 1", DefaultValueFactory = _ => CONST.MAX_LEVEL };
+        var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers", DefaultValueFactory = _ => 1 };
+        var attempts = new Option<int>("--max-attempts") { Description = "Defeats on one level after which the campaign gives up", DefaultValueFactory = _ => 12 };
+        var report = new Option<string>("--report") { Description = "JSON report to write", DefaultValueFactory = _ => DefaultReport };
+        var chart = new Option<string>("--chart") { Description = "PNG chart to write", DefaultValueFactory = _ => DefaultChart };
+        to.Validators.Add(r =>
+        {
+            int v = r.GetValueOrDefault<int>();
+            if (v < 1 || v > CONST.MAX_LEVEL) r.AddError($"--to wants a level from 1 to {CONST.MAX_LEVEL}, not {v}");
+        });
+        attempts.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() < 1) r.AddError("--max-attempts wants at least 1");
+        });
+        var root = new RootCommand("Plays the campaign with the auto player and reports how hard each level is.") { to, seed, attempts, report, chart };
+        root.SetAction(r => Run(r.GetValue(to), r.GetValue(seed), r.GetValue(attempts), r.GetValue(report)!, r.GetValue(chart)!));
+        return root;
+    }
+
+    private static int Run(int lastLevel, int seed, int maxAttempts, string reportPath, string chartPath)
+    {
+        var clock = Stopwatch.StartNew();
+        using var campaign = new AutoPlayerCampaign(lastLevel, seed, maxAttempts);
+        campaign.FightEnded += Print;
+        campaign.Run();
+        clock.Stop();
+        var levels = LevelSummary.From(campaign.Fights);
+        var report = BalanceReport.Build(seed, lastLevel, levels, campaign.Frames, clock.Elapsed.TotalSeconds);
+        report.Write(reportPath);
+        BalanceChart.Draw(levels, chartPath);
+        Console.WriteLine(Summary(report, reportPath, chartPath));
+        return report.Finished ? 0 : 1;
+    }
+
+    private static void Print(AutoPlayerFight f)
+    {
+        var text = string.Format(CultureInfo.InvariantCulture,
+            "level {0,3}  try {1,2}  {2,-4}  fighters {3,2}  army {4,6}  gems held {5,9}  fight {6,6:0.0} s  earned {7,9}",
+            f.Level, f.Attempt, f.Won ? "WIN" : f.TimedOut ? "TIME" : "LOSE", f.Fighters, f.Army, f.Gems, f.Seconds, f.Earned);
+        Console.WriteLine(text);
+    }
+
+    private static string Summary(BalanceReport r, string reportPath, string chartPath) => string.Format(CultureInfo.InvariantCulture,
+        "{0} of {1} levels won ({2}); most attempts on a level {3}; {4} levels won within 2 attempts.{5}" +
+        "{6:N0} frames = {7:0} game seconds in {8:0.0} s of wall time ({9:0}x real time). Report {10}, chart {11}.",
+        r.LevelsWon, r.LastLevel, r.Finished ? "finished" : "stopped", r.MostAttempts, r.LevelsWithinTwoAttempts, Environment.NewLine,
+        r.Frames, r.GameSeconds, r.WallSeconds, r.GameSeconds / Math.Max(r.WallSeconds, 1e-9), reportPath, chartPath);
+}

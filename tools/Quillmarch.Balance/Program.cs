@@ -1,0 +1,3 @@
+using Quillmarch.Balance;
+
+return BalanceCommand.Build().Parse(args).Invoke();
