@@ -114,6 +114,7 @@ internal static class DesktopApp
         // Saved with the user record, so the level flow carries on from here too.
         if (options.Level is { } level) DataManager.Instance.UserData.CurrentLevel = level - 1;
         if (scene is null) Debug.Log("No start scene is registered; running an empty frame loop");
+        else if (options.Autoplay) AutoPlayer.Attach(scene);
         else SceneManager.LoadScene(scene);
         loop.Run(host);
         host.Quit();

@@ -29,6 +29,9 @@ internal sealed record DesktopOptions
     /// <summary>Level (1-based) to play from: the saved current level is set to it before the first scene starts.</summary>
     public int? Level { get; init; }
 
+    /// <summary>The built-in auto player plays the level scene through the game's own buttons and grid.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Multiplies every frame's step.</summary>
     public float Speed { get; init; } = 1f;
 }

@@ -28,6 +28,7 @@ internal sealed class OptionParser
     private readonly Option<string?> _scene = new("--scene") { HelpName = "NAME", Description = "Start in this registered scene" };
     private readonly Option<string?> _remoteConfig = new("--remote-config") { HelpName = "URL|FILE", Description = "Take remote configuration from this http(s) address or JSON file" };
     private readonly Option<int?> _level = new("--level") { HelpName = "N", Description = $"Play from level N (1..{CONST.MAX_LEVEL})" };
+    private readonly Option<bool> _autoplay = new("--autoplay") { Description = "A built-in player plays the levels through the game's own buttons and grid: buys, merges, fights" };
     private readonly Option<bool> _version = new("--version") { Description = "Show the version" };
     private readonly Option<float?> _speed = new("--speed") { HelpName = "X", Description = "Time multiplier for each step", DefaultValueFactory = _ => 1f };
 
@@ -49,7 +50,7 @@ internal sealed class OptionParser
         {
             if (_root.Options[i] is VersionOption) _root.Options.RemoveAt(i);
         }
-        Option[] options = [_dataDir, _headless, _frames, _seconds, _seed, _screenshot, _window, _scene, _level, _speed, _remoteConfig, _version];
+        Option[] options = [_dataDir, _headless, _frames, _seconds, _seed, _screenshot, _window, _scene, _level, _autoplay, _speed, _remoteConfig, _version];
         foreach (var option in options) _root.Options.Add(option);
     }
 
@@ -78,6 +79,7 @@ internal sealed class OptionParser
             Speed = result.GetValue(_speed) ?? 1f,
             RemoteConfig = result.GetValue(_remoteConfig),
             Level = result.GetValue(_level),
+            Autoplay = result.GetValue(_autoplay),
         });
     }
 

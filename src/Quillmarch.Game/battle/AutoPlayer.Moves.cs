@@ -13,9 +13,6 @@ public sealed partial class AutoPlayer
     private readonly AutoPlayerCell[] _grid = new AutoPlayerCell[LevelDOB.CellCount];
     private long _lastLook;
     private int _stalls;
-    private Race _buying;
-    private int _ownedBeforeBuy = -1;
-    private long _priceOfBuy;
 
     private void Shop(GameController controller)
     {
@@ -24,7 +21,13 @@ public sealed partial class AutoPlayer
             BeginFight(controller);
             return;
         }
-        PayForFreeBuy(controller);
+        if (controller.MainController == null)
+        {
+            // Without the shell the level scene hands out fighters for free: nothing to balance against.
+            Debug.LogWarning("AutoPlayer: the level runs without the shell and its wallet; the player stops");
+            _phase = Phase.Finished;
+            return;
+        }
         if (!Look(controller)) return;
         var user = DataManager.Instance.UserData;
         var gems = GemManager.Instance;
@@ -85,28 +88,7 @@ public sealed partial class AutoPlayer
 
     private void PressBuy(GameController controller, Race race)
     {
-        var button = race == Race.Melee ? controller.buyBeastGemButton : controller.buyHumanGemButton;
-        if (controller.MainController == null)
-        {
-            _buying = race;
-            _ownedBeforeBuy = Owned(race);
-            _priceOfBuy = GemManager.Instance.GetPriceOfUnit(race);
-        }
-        Tap(button);
-    }
-
-    // Without the shell the level scene hands out fighters for free; the player's wallet still pays.
-    private void PayForFreeBuy(GameController controller)
-    {
-        if (_ownedBeforeBuy < 0) return;
-        if (controller.MainController == null && Owned(_buying) > _ownedBeforeBuy) DataManager.Instance.UserData.Gem -= _priceOfBuy;
-        _ownedBeforeBuy = -1;
-    }
-
-    private static int Owned(Race race)
-    {
-        var save = DataManager.Instance.SaveGameData;
-        return race == Race.Melee ? save.beastOwned : save.humanOwned;
+        Tap(race == Race.Melee ? controller.buyBeastGemButton : controller.buyHumanGemButton);
     }
 
     private void PressFight(GameController controller)

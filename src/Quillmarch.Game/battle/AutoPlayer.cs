@@ -144,7 +144,7 @@ public sealed partial class AutoPlayer : MonoBehaviour
     {
         var gems = GemManager.Instance;
         long earned = _won && !_timedOut ? gems.GetGemWinForLevel() : _timedOut ? 0 : gems.GetGemLoseForLevel();
-        AddGems(earned);
+        BaseController.MainController?.AddGem(earned);
         var fight = new AutoPlayerFight(Level, _attempt, _won, _fighters, _army, _gemsAtFight, _fightSeconds, earned, _timedOut);
         if (_won) Advance();
         else _attempt++;
@@ -166,13 +166,6 @@ public sealed partial class AutoPlayer : MonoBehaviour
         if (data.UserData.CurrentLevel < CONST.MAX_LEVEL - 1) data.UserData.CurrentLevel += 1;
         data.SaveGameData.NumLevelCompleted += 1;
         _attempt = 1;
-    }
-
-    private static void AddGems(long gems)
-    {
-        var main = BaseController.MainController;
-        if (main != null) main.AddGem(gems);
-        else DataManager.Instance.UserData.Gem += gems;
     }
 
     private static int Level => DataManager.Instance.UserData.CurrentLevel + 1;

@@ -43,6 +43,19 @@ public sealed class OptionParserTests
     }
 
     [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--autoplay" }, true)]
+    [InlineData(new[] { "--scene", "LevelBase", "--level", "12", "--autoplay", "--frames", "900" }, true)]
+    public void Autoplay_is_off_unless_asked_and_leaves_the_other_options_as_given(string[] args, bool autoplay)
+    {
+        var outcome = _parser.Parse(args);
+
+        Assert.Null(outcome.Error);
+        Assert.Equal(autoplay, outcome.Options!.Autoplay);
+        if (args.Length > 1) Assert.Equal(("LevelBase", 12, 900), (outcome.Options.Scene, outcome.Options.Level, outcome.Options.Frames));
+    }
+
+    [Theory]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "many")]
     [InlineData("--seconds", "-1")]
@@ -58,6 +71,7 @@ public sealed class OptionParserTests
     [InlineData("--scene", " ")]
     [InlineData("--bogus", "1")]
     [InlineData("--headless", "stray")]
+    [InlineData("--autoplay", "stray")]
     [InlineData("--level", "0")]
     [InlineData("--level", "121")]
     [InlineData("--level", "first")]
