@@ -55,14 +55,12 @@ internal sealed class PoseTarget
             var rest = Quaternion.Dot(rotation, Quaternion.Identity) < 0f ? Quaternion.Negate(Quaternion.Identity) : Quaternion.Identity;
             rotation += rest * (1f - _rotationWeight);
         }
-        Transform.SetLocalPositionAndRotation(_restPosition + _position, _restRotation * Quaternion.Normalize(rotation));
-        Transform.localScale = _restScale * (Vector3.One + _scale);
+        Transform.SetLocalPose(_restPosition + _position, _restRotation * Quaternion.Normalize(rotation), _restScale * (Vector3.One + _scale));
     }
 
     public void Restore()
     {
         if (!Transform) return;
-        Transform.SetLocalPositionAndRotation(_restPosition, _restRotation);
-        Transform.localScale = _restScale;
+        Transform.SetLocalPose(_restPosition, _restRotation, _restScale);
     }
 }
