@@ -55,12 +55,14 @@ internal sealed class PoseTarget
             var rest = Quaternion.Dot(rotation, Quaternion.Identity) < 0f ? Quaternion.Negate(Quaternion.Identity) : Quaternion.Identity;
             rotation += rest * (1f - _rotationWeight);
         }
-        Transform.SetLocalPose(_restPosition + _position, _restRotation * Quaternion.Normalize(rotation), _restScale * (Vector3.One + _scale));
+        Transform.SetLocalPositionAndRotation(_restPosition + _position, _restRotation * Quaternion.Normalize(rotation));
+        Transform.localScale = _restScale * (Vector3.One + _scale);
     }
 
     public void Restore()
     {
         if (!Transform) return;
-        Transform.SetLocalPose(_restPosition, _restRotation, _restScale);
+        Transform.SetLocalPositionAndRotation(_restPosition, _restRotation);
+        Transform.localScale = _restScale;
     }
 }

@@ -142,17 +142,6 @@ public class Transform : Component
         MarkDirty();
     }
 
-    /// <summary>Sets local position, rotation and scale with one change notice (poses set all three each frame).</summary>
-    public void SetLocalPose(Vector3 localPos, Quaternion localRot, Vector3 localScl)
-    {
-        localRot = Quaternion.Normalize(localRot);
-        if (localPos == _localPosition && localRot == _localRotation && localScl == _localScale) return;
-        _localPosition = localPos;
-        _localRotation = localRot;
-        _localScale = localScl;
-        MarkDirty();
-    }
-
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, localToWorldMatrix);
 
     public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, worldToLocalMatrix);

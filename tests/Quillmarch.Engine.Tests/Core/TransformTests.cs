@@ -108,20 +108,4 @@ public class TransformTests : HostFixture
         Assert.Same(b, root.GetChild(0));
         Assert.Equal(1, a.GetSiblingIndex());
     }
-
-    [Fact]
-    public void SetLocalPoseMovesChildrenAndIgnoresAnUnchangedPose()
-    {
-        var parent = new GameObject("p").transform;
-        var child = new GameObject("c").transform;
-        child.SetParent(parent, false);
-        child.localPosition = new Vector3(0, 0, 1);
-
-        parent.SetLocalPose(new Vector3(1, 0, 0), VectorMath.Euler(0, 90, 0), new Vector3(2, 2, 2));
-        Near(new Vector3(3, 0, 0), child.position);
-
-        int version = child.version;
-        parent.SetLocalPose(new Vector3(1, 0, 0), VectorMath.Euler(0, 90, 0), new Vector3(2, 2, 2));
-        Assert.Equal(version, child.version);
-    }
 }
