@@ -43,21 +43,14 @@ internal static class ModelGallery
 
     private static void BuildCamera(int columns, int rowsPerRace)
     {
-        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        var cam = camera.AddComponent<Camera>();
-        cam.fieldOfView = 40f;
+        const float fieldOfView = 40f;
         float width = Spacing * (columns + 1);
-        float halfFov = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad) * cam.aspect;
+        float halfFov = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad) * Screen.width / Math.Max(Screen.height, 1);
         float distance = width * 0.5f / halfFov;
         float depth = rowsPerRace * 2 * RowGap;
         var target = new Vector3(0, 0.8f, FrontRow + depth * 0.42f);
-        camera.transform.position = target + Vector3.Normalize(new Vector3(0, 1.1f, -1f)) * distance;
-        camera.transform.LookAt(target);
-
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.intensity = 1.1f;
-        sun.color = new Color(1f, 0.96f, 0.88f);
-        sun.transform.rotation = VectorMath.Euler(50, -30, 0);
+        StageRig.MainCamera(fieldOfView, target + Vector3.Normalize(new Vector3(0, 1.1f, -1f)) * distance, target);
+        StageRig.Sun();
     }
 
     // Levels run left to right and front to back, turned three-quarters towards the camera.

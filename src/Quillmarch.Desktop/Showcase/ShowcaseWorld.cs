@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmarch.Engine;
+using Quillmarch.Game;
 
 namespace Quillmarch.Desktop.Showcase;
 
@@ -27,19 +28,9 @@ internal static class ShowcaseWorld
     {
         RenderSettings.ambientLight = new Color(0.45f, 0.5f, 0.6f);
 
-        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        var cam = camera.AddComponent<Camera>();
-        cam.fieldOfView = 50f;
-        cam.backgroundColor = Color.FromHex("#8FD3FF");
-        camera.transform.position = new Vector3(0, 6.5f, -5f);
         // Aimed short of the shapes so they sit in the upper half, clear of the widget panel.
-        camera.transform.LookAt(new Vector3(0, 0, 6.5f));
-
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.intensity = 1.1f;
-        light.color = new Color(1f, 0.96f, 0.88f);
-        sun.transform.rotation = VectorMath.Euler(50, -30, 0);
+        StageRig.MainCamera(50f, new Vector3(0, 6.5f, -5f), new Vector3(0, 0, 6.5f), Color.FromHex("#8FD3FF"));
+        StageRig.Sun();
 
         var ground = new GameObject("Ground");
         var groundRenderer = ground.AddComponent<MeshRenderer>();

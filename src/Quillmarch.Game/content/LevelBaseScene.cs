@@ -62,18 +62,8 @@ public static class LevelBaseScene
     private static void BuildCameraAndLight()
     {
         RenderSettings.ambientLight = new Color(0.5f, 0.55f, 0.62f);
-        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        var cam = camera.AddComponent<Camera>();
-        cam.fieldOfView = 62f;
-        cam.backgroundColor = Color.FromHex("#8FD3FF");
-        camera.transform.position = new Vector3(0, 7.4f, -5.4f);
-        camera.transform.LookAt(new Vector3(0, 0, 2.1f));
-
-        var sun = new GameObject("Directional Light");
-        var light = sun.AddComponent<Light>();
-        light.intensity = 1.1f;
-        light.color = new Color(1f, 0.96f, 0.88f);
-        sun.transform.rotation = VectorMath.Euler(50, -30, 0);
+        StageRig.MainCamera(62f, new Vector3(0, 7.4f, -5.4f), new Vector3(0, 0, 2.1f), Color.FromHex("#8FD3FF"));
+        StageRig.Sun();
     }
 
     private static void EnsureEnvironment()
