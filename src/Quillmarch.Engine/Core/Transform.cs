@@ -17,8 +17,17 @@ public class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
-    /// <summary>Bumped on every change of this transform or an ancestor; lets others cache derived data.</summary>
-    public int version { get; private set; }
+    private int _version;
+
+    /// <summary>Moves whenever this transform or an ancestor changed since it was last read; lets others cache derived data.</summary>
+    public int version
+    {
+        get
+        {
+            Refresh();
+            return _version;
+        }
+    }
 
     public Transform? parent
     {
@@ -287,13 +296,16 @@ public class Transform : Component
         }
         old._children.Clear();
         old._parent = null;
+        // A new transform starts dirty, but the children it adopted may be clean.
+        _dirty = false;
         MarkDirty();
     }
 
     protected void MarkDirty()
     {
-        // Always walks the subtree so every descendant's version moves too.
-        version++;
+        // A dirty transform's descendants are all dirty already: a world pose is only recomputed after its
+        // parent's, so the walk can stop here and a part moved many times a frame costs one walk.
+        if (_dirty) return;
         _dirty = true;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
@@ -313,5 +325,6 @@ public class Transform : Component
             _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
         }
         _dirty = false;
+        _version++;
     }
 }

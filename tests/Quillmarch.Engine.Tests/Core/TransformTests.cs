@@ -39,6 +39,38 @@ public class TransformTests : HostFixture
     }
 
     [Fact]
+    public void CachedDescendantsFollowEveryChangeOfAnyAncestor()
+    {
+        var root = new GameObject("root").transform;
+        var middle = new GameObject("middle").transform;
+        var leaf = new GameObject("leaf").transform;
+        middle.SetParent(root);
+        leaf.SetParent(middle);
+        leaf.localPosition = new Vector3(0, 0, 1);
+        int leafVersion = leaf.version;
+
+        // The root moves twice before anything below is read, then only the middle is read.
+        root.position = new Vector3(1, 0, 0);
+        root.position = new Vector3(2, 0, 0);
+        Near(new Vector3(2, 0, 0), middle.position);
+        Near(new Vector3(2, 0, 1), leaf.position);
+        Assert.NotEqual(leafVersion, leaf.version);
+        leafVersion = leaf.version;
+        Assert.Equal(leafVersion, leaf.version);
+
+        // A clean subtree moved under a parent whose own pose is stale still follows it.
+        var other = new GameObject("other").transform;
+        _ = other.position;
+        other.position = new Vector3(0, 7, 0);
+        middle.SetParent(other, worldPositionStays: false);
+        Near(new Vector3(0, 7, 1), leaf.position);
+        Assert.NotEqual(leafVersion, leaf.version);
+
+        middle.localRotation = VectorMath.Euler(0, 90, 0);
+        Near(new Vector3(1, 7, 0), leaf.position);
+    }
+
+    [Fact]
     public void SetParentKeepsWorldPoseWhenAsked()
     {
         var parent = new GameObject("p").transform;
