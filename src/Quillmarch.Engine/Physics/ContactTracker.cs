@@ -9,6 +9,7 @@ internal sealed class ContactTracker
 {
     private Proxy[] _proxies = new Proxy[64];
     private float[] _minX = new float[64];
+    private int[] _order = new int[64];
     private HashSet<ColliderPair> _previous = new(256);
     private HashSet<ColliderPair> _current = new(256);
     private readonly List<Contact> _began = new(32);
@@ -17,7 +18,8 @@ internal sealed class ContactTracker
     public void Process(List<Collider> colliders, PhysicsLayers layers)
     {
         int count = Gather(colliders);
-        Array.Sort(_minX, _proxies, 0, count);
+        // Sorting plain indices moves far less than sorting the proxies themselves.
+        Array.Sort(_minX, _order, 0, count);
         FindContacts(count, layers);
         (_previous, _current) = (_current, _previous);
         _current.Clear();
@@ -33,6 +35,7 @@ internal sealed class ContactTracker
             int size = Math.Max(count, _proxies.Length * 2);
             _proxies = new Proxy[size];
             _minX = new float[size];
+            _order = new int[size];
         }
         for (int i = 0; i < count; i++)
         {
@@ -40,6 +43,7 @@ internal sealed class ContactTracker
             var bounds = c.bounds;
             _proxies[i] = new Proxy(c, bounds);
             _minX[i] = bounds.min.X;
+            _order[i] = i;
         }
         return count;
     }
@@ -48,11 +52,11 @@ internal sealed class ContactTracker
     {
         for (int i = 0; i < count; i++)
         {
-            ref readonly var a = ref _proxies[i];
+            ref readonly var a = ref _proxies[_order[i]];
             float maxX = a.Bounds.max.X;
             for (int j = i + 1; j < count && _minX[j] <= maxX; j++)
             {
-                ref readonly var b = ref _proxies[j];
+                ref readonly var b = ref _proxies[_order[j]];
                 if (!MayTouch(a, b, layers)) continue;
                 var key = new ColliderPair(a.Id, b.Id);
                 _current.Add(key);
@@ -61,13 +65,12 @@ internal sealed class ContactTracker
         }
     }
 
+    // Cheapest rejections first: most pairs a sweep finds are two solids or layers that never touch.
     private static bool MayTouch(in Proxy a, in Proxy b, PhysicsLayers layers)
     {
-        if (!a.Collider.isTrigger && !b.Collider.isTrigger) return false;
-        if (!a.Bounds.Intersects(b.Bounds)) return false;
-        var goA = a.Collider.gameObject;
-        var goB = b.Collider.gameObject;
-        if (ReferenceEquals(goA, goB) || !layers.Touch(goA.layer, goB.layer)) return false;
+        if (!a.IsTrigger && !b.IsTrigger) return false;
+        if (!layers.Touch(a.Layer, b.Layer) || !a.Bounds.Intersects(b.Bounds)) return false;
+        if (ReferenceEquals(a.Collider.gameObject, b.Collider.gameObject)) return false;
         return a.Collider.Overlaps(b.Collider);
     }
 
@@ -107,12 +110,16 @@ internal sealed class ContactTracker
     {
         public readonly Collider Collider;
         public readonly int Id;
+        public readonly int Layer;
+        public readonly bool IsTrigger;
         public readonly Bounds Bounds;
 
         public Proxy(Collider collider, Bounds bounds)
         {
             Collider = collider;
             Id = collider._contactId;
+            Layer = collider.gameObject.layer;
+            IsTrigger = collider.isTrigger;
             Bounds = bounds;
         }
     }
