@@ -5,7 +5,7 @@ namespace Quillmarch.Game;
 
 /// <summary>
 /// Builds the level scene "LevelBase": the camera behind and above the player's grid looking up the
-/// field, the light, the grid of cells and the enemy anchors, the battle controller with its bar
+/// field, the light, the ground, the grid of cells and the enemy anchors, the battle controller with its bar
 /// managers, the level stage and its canvas, and the run-long environment and catalogue.
 /// </summary>
 public static class LevelBaseScene
@@ -52,6 +52,7 @@ public static class LevelBaseScene
         var stage = root.AddComponent<LevelBase>();
         stage.createUnitEffect = EffectModels.CreateUnitPuffPrefab;
         stage.WinConfettiEffect = LevelBaseEffects.BuildConfetti(root.transform);
+        LevelBaseGround.Build(root.transform);
         var controller = BuildBattle(root.transform);
         var canvas = LevelBaseSceneUi.Build(stage, controller);
         canvas.Progress.Init();

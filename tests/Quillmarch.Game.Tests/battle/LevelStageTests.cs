@@ -133,4 +133,32 @@ public sealed class LevelStageTests : LevelStageFixture
         Assert.False(ObjectPool.IsSpawned(go));
         Assert.Equal(0f, gem.textMesh.color.a, 3);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(180f)]
+    [InlineData(-90f)]
+    public void A_shot_whose_target_is_gone_flies_level_to_the_rim_and_returns_to_the_pool_silently(float heading)
+    {
+        LoadLevel();
+        var template = UnitManager.Instance!.GetUnit(11, Race.Ranger)!;
+        var go = ObjectPool.Spawn(template.projectile!, new Vector3(0f, 1f, 2f), VectorMath.Euler(0f, heading, 0f))!;
+        var shot = go.GetComponent<Projectile>()!;
+        shot.SetTarget(null);
+        int destroyed = 0;
+        shot.OnProjectileDestroyed += _ => destroyed++;
+
+        var last = go.transform.position;
+        for (int i = 0; i < 240 && ObjectPool.IsSpawned(go); i++)
+        {
+            last = go.transform.position;
+            Frame();
+        }
+
+        Assert.False(ObjectPool.IsSpawned(go), "the shot was still flying after four seconds");
+        var rim = MapVisuals.PlayArea;
+        Assert.False(rim.Contains(new Vector2(last.X, last.Z)), $"the shot stopped inside the play area at {last}");
+        Assert.Equal(0, destroyed);
+    }
 }
