@@ -35,6 +35,39 @@ public static class ObjectPool
     }
 
     /// <summary>
+    /// Keeps at least <paramref name="count"/> idle copies of <paramref name="template"/> ready: built now, asleep,
+    /// so the spawns that take them later (mid-fight) build and allocate nothing.
+    /// </summary>
+    public static void Preload(Prefab template, int count)
+    {
+        if (template is null)
+        {
+            Debug.LogError("ObjectPool.Preload: no template given");
+            return;
+        }
+        Registry.Preload(template, count);
+    }
+
+    /// <summary>Preloads the item registered under <paramref name="itemName"/>; an unknown name is logged.</summary>
+    public static void Preload(string itemName, int count)
+    {
+        var template = itemName is null ? null : Registry.Find(itemName);
+        if (template is null)
+        {
+            Debug.LogError($"ObjectPool.Preload: no item is registered as '{itemName}'");
+            return;
+        }
+        Registry.Preload(template, count);
+    }
+
+    /// <summary>
+    /// A component of an idle copy of <paramref name="template"/>, to read how the template is set up without
+    /// spawning it; the copy stays in the pool. Null when no copy is idle or it has no such component.
+    /// </summary>
+    public static T? PeekIdle<T>(Prefab template) where T : Component
+        => template is null ? null : Registry.PeekIdle(template)?.GetComponent<T>();
+
+    /// <summary>
     /// An idle copy of <paramref name="template"/>, or a new one when none is idle, placed (position and rotation
     /// in world space) before it is activated so its OnEnable already sees where it stands. Null for no template.
     /// </summary>

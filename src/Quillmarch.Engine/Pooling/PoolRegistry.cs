@@ -28,8 +28,24 @@ internal sealed class PoolRegistry
         if (_named.TryGetValue(name, out var previous) && !ReferenceEquals(previous, template))
             Debug.LogWarning($"ObjectPool: item '{name}' now uses template '{template.Name}' instead of '{previous.Name}'");
         _named[name] = template;
+        Preload(template, preload);
+    }
+
+    public void Preload(Prefab template, int count)
+    {
         var bucket = BucketOf(template);
-        for (int missing = preload - bucket.CountLiveIdle(); missing > 0; missing--) Preload(bucket);
+        for (int missing = count - bucket.CountLiveIdle(); missing > 0; missing--) Preload(bucket);
+    }
+
+    public GameObject? PeekIdle(Prefab template)
+    {
+        if (!_buckets.TryGetValue(template, out var bucket)) return null;
+        var idle = bucket.Idle;
+        for (int i = idle.Count - 1; i >= 0; i--)
+        {
+            if (idle[i].Instance) return idle[i].Instance;
+        }
+        return null;
     }
 
     public Prefab? Find(string name) => _named.GetValueOrDefault(name);

@@ -132,6 +132,46 @@ public sealed class ObjectPoolTests : HostFixture
     }
 
     [Fact]
+    public void Preload_BuildsAsleepOnceAndLaterSpawnsTakeThoseCopies()
+    {
+        var template = Shot();
+        ObjectPool.Preload(template, 3);
+        ObjectPool.Preload(template, 2);
+        Assert.Equal(3, _built);
+
+        var peeked = ObjectPool.PeekIdle<Probe>(template)!;
+        Assert.Empty(peeked.Calls);
+        Assert.False(peeked.gameObject.activeInHierarchy);
+        Assert.False(ObjectPool.IsSpawned(peeked.gameObject));
+
+        var spawned = new List<GameObject>();
+        for (int i = 0; i < 3; i++) spawned.Add(ObjectPool.Spawn(template, Vector3.One, Quaternion.Identity)!);
+        Assert.Equal(3, _built);
+        Assert.Contains(peeked.gameObject, spawned);
+        Assert.Null(ObjectPool.PeekIdle<Probe>(template));
+
+        // Copies out in the field do not count as ready.
+        ObjectPool.Preload(template, 1);
+        Assert.Equal(4, _built);
+    }
+
+    [Fact]
+    public void Preload_ByNameServesTheNamedTemplate_AndUnknownNamesAreLogged()
+    {
+        var template = Shot();
+        ObjectPool.Register("Hit_FX", template);
+        ObjectPool.Preload("Hit_FX", 2);
+        ObjectPool.Preload("Nothing", 2);
+        ObjectPool.Preload((Prefab)null!, 2);
+
+        Assert.Equal(2, _built);
+        Assert.NotNull(ObjectPool.PeekIdle<Probe>(template));
+        Assert.Null(ObjectPool.PeekIdle<Probe>(Shot()));
+        Assert.True(Log.Contains("'Nothing'", LogType.Error));
+        Assert.True(Log.Contains("ObjectPool.Preload: no template given", LogType.Error));
+    }
+
+    [Fact]
     public void BadRequests_AreLoggedAndAnswerNothing()
     {
         Assert.Null(ObjectPool.Spawn("Missing", Vector3.Zero, Quaternion.Identity));
