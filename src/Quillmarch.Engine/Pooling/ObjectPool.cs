@@ -125,6 +125,9 @@ public static class ObjectPool
         registry.Despawn(member);
     }
 
+    /// <summary>True when a template is registered under <paramref name="itemName"/>.</summary>
+    public static bool IsRegistered(string itemName) => itemName is not null && Registry.Find(itemName) is not null;
+
     /// <summary>Returns every instance currently handed out.</summary>
     public static void DespawnAll() => Registry.DespawnAll();
 

@@ -41,6 +41,7 @@ public sealed partial class GameController : BaseController
     public bool isTestMode;
 
     private readonly List<Unit> _unitBuffer = new(32);
+    private readonly BattlePools _pools = new();
     private List<Unit> _playerTeam = new();
     private List<Unit> _enemyTeam = new();
     private LevelBase? _levelBase;
@@ -104,6 +105,7 @@ public sealed partial class GameController : BaseController
         unit.stat = catalogue.GetUnitStat(level, race);
         if (team == Team.Enemy) PrepareEnemy(unit);
         else PreparePlayer(unit, level, race);
+        _pools.Prepare(unit);
         if (_levelBase?.createUnitEffect is { } effect) ObjectPool.Spawn(effect, unit.transform.position, Quaternion.Identity);
         return unit;
     }

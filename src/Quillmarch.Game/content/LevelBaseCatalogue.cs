@@ -10,6 +10,8 @@ namespace Quillmarch.Game;
 /// </summary>
 public static class LevelBaseCatalogue
 {
+    private static readonly Dictionary<int, Prefab> s_shots = new();
+
     /// <summary>Creates the catalogue unless one already survives from an earlier scene.</summary>
     public static void Ensure()
     {
@@ -52,7 +54,17 @@ public static class LevelBaseCatalogue
         return root;
     }
 
-    private static Prefab Shot(int level) => new("Shot " + level, () =>
+    // One template per level, so every ranger of a level draws from the same pooled shots.
+    private static Prefab Shot(int level)
+    {
+        lock (s_shots)
+        {
+            if (!s_shots.TryGetValue(level, out var shot)) s_shots.Add(level, shot = NewShot(level));
+            return shot;
+        }
+    }
+
+    private static Prefab NewShot(int level) => new("Shot " + level, () =>
     {
         var go = ProjectileModels.Build(level);
         go.tag = BattleTags.Projectile;

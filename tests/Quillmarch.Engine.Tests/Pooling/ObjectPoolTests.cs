@@ -167,6 +167,8 @@ public sealed class ObjectPoolTests : HostFixture
         Assert.Equal(2, _built);
         Assert.NotNull(ObjectPool.PeekIdle<Probe>(template));
         Assert.Null(ObjectPool.PeekIdle<Probe>(Shot()));
+        Assert.True(ObjectPool.IsRegistered("Hit_FX"));
+        Assert.False(ObjectPool.IsRegistered("Nothing"));
         Assert.True(Log.Contains("'Nothing'", LogType.Error));
         Assert.True(Log.Contains("ObjectPool.Preload: no template given", LogType.Error));
     }

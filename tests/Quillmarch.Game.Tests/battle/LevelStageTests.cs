@@ -161,4 +161,21 @@ public sealed class LevelStageTests : LevelStageFixture
         Assert.False(rim.Contains(new Vector2(last.X, last.Z)), $"the shot stopped inside the play area at {last}");
         Assert.Equal(0, destroyed);
     }
+
+    [Fact]
+    public void Loading_a_level_readies_the_shots_and_numbers_its_fighters_will_take_mid_fight()
+    {
+        foreach (int cell in new[] { 10, 11, 12 }) Save.Units[cell] = new UnitEntity(3, Race.Ranger);
+        LoadLevel();
+        var shot = UnitManager.Instance!.GetUnit(3, Race.Ranger)!.projectile!;
+        int shots = Quillmarch.Engine.Object.FindObjectsOfType<Projectile>(includeInactive: true).Count;
+        int numbers = Quillmarch.Engine.Object.FindObjectsOfType<FloatGem>(includeInactive: true).Count;
+
+        for (int i = 0; i < 3 * BattlePools.ShotsPerRanger; i++) ObjectPool.Spawn(shot, Vector3.Zero, Quaternion.Identity);
+        int fighters = Controller.PlayerTeam.Count + Controller.EnemyTeam.Count;
+        for (int i = 0; i < fighters; i++) ObjectPool.Spawn(FloatGem.PoolItem, Vector3.Zero, Quaternion.Identity);
+
+        Assert.Equal(shots, Quillmarch.Engine.Object.FindObjectsOfType<Projectile>(includeInactive: true).Count);
+        Assert.Equal(numbers, Quillmarch.Engine.Object.FindObjectsOfType<FloatGem>(includeInactive: true).Count);
+    }
 }
