@@ -12,6 +12,7 @@ public sealed class Animator : Behaviour
     private readonly AnimatorParameterValues _values = new();
     private readonly Dictionary<string, PoseTarget?> _targetsByPath = new(StringComparer.Ordinal);
     private readonly List<PoseTarget> _targets = new();
+    private readonly Dictionary<PoseClip, PoseTarget?[]> _bound = new(ReferenceEqualityComparer.Instance);
     private AnimatorController? _controller;
     private AnimatorState? _current;
     private AnimatorState? _previous;
@@ -90,6 +91,7 @@ public sealed class Animator : Behaviour
         for (int i = 0; i < _targets.Count; i++) _targets[i].Restore();
         _targets.Clear();
         _targetsByPath.Clear();
+        _bound.Clear();
         _values.Bind(_controller);
         _clipsBound = false;
         _previous = null;
@@ -127,8 +129,17 @@ public sealed class Animator : Behaviour
         var states = _controller!.States;
         for (int i = 0; i < states.Count; i++)
         {
-            if (states[i].Pose is PoseClip clip) clip.Bind(this);
+            if (states[i].Pose is PoseClip clip) BoundTargets(clip);
         }
+    }
+
+    /// <summary>The parts of this model that <paramref name="clip"/>'s channels pose, found once per clip.</summary>
+    internal PoseTarget?[] BoundTargets(PoseClip clip)
+    {
+        if (_bound.TryGetValue(clip, out var targets)) return targets;
+        targets = clip.Bind(this);
+        _bound.Add(clip, targets);
+        return targets;
     }
 
     private void Advance(float seconds)
@@ -203,7 +214,8 @@ public sealed class Animator : Behaviour
     private void Evaluate(AnimatorState state, float seconds, float weight)
     {
         if (state.Pose is null || weight <= 0f) return;
-        state.Pose.Evaluate(this, state.Name, state.Phase(seconds), weight);
+        if (state.Pose is PoseClip clip) clip.Evaluate(BoundTargets(clip), state.Phase(seconds), weight);
+        else state.Pose.Evaluate(this, state.Name, state.Phase(seconds), weight);
     }
 
     private AnimatorState? FindState(string stateName)

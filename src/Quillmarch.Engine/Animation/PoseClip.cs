@@ -45,27 +45,35 @@ public sealed class PoseClip : IPoseDriver
         return this;
     }
 
-    /// <summary>Resolves every part this clip poses on <paramref name="animator"/>'s model.</summary>
-    internal void Bind(Animator animator)
+    /// <summary>The part each channel poses on <paramref name="animator"/>'s model, in channel order (null where missing).</summary>
+    internal PoseTarget?[] Bind(Animator animator)
     {
-        for (int i = 0; i < _channels.Count; i++) animator.Target(_channels[i].Path);
+        var targets = new PoseTarget?[_channels.Count];
+        for (int i = 0; i < targets.Length; i++) targets[i] = animator.Target(_channels[i].Path);
+        return targets;
     }
 
     public void Evaluate(Animator animator, string stateName, float normalizedTime, float weight)
+        => Evaluate(animator.BoundTargets(this), normalizedTime, weight);
+
+    /// <summary>Poses parts already bound by <see cref="Bind"/>: no lookups by path on the per-frame path.</summary>
+    internal void Evaluate(PoseTarget?[] targets, float normalizedTime, float weight)
     {
         for (int i = 0; i < _channels.Count; i++)
         {
+            var target = targets[i];
+            if (target is null) continue;
             var channel = _channels[i];
             switch (channel.Kind)
             {
                 case ChannelKind.Position:
-                    animator.AddPosition(channel.Path, channel.Vector!(normalizedTime), weight);
+                    target.AddPosition(channel.Vector!(normalizedTime), weight);
                     break;
                 case ChannelKind.Rotation:
-                    animator.AddRotation(channel.Path, channel.Rotation!(normalizedTime), weight);
+                    target.AddRotation(channel.Rotation!(normalizedTime), weight);
                     break;
                 default:
-                    animator.AddScale(channel.Path, channel.Vector!(normalizedTime), weight);
+                    target.AddScale(channel.Vector!(normalizedTime), weight);
                     break;
             }
         }

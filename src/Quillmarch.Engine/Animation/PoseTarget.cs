@@ -55,8 +55,14 @@ internal sealed class PoseTarget
             var rest = Quaternion.Dot(rotation, Quaternion.Identity) < 0f ? Quaternion.Negate(Quaternion.Identity) : Quaternion.Identity;
             rotation += rest * (1f - _rotationWeight);
         }
-        Transform.SetLocalPositionAndRotation(_restPosition + _position, _restRotation * Quaternion.Normalize(rotation));
-        Transform.localScale = _restScale * (Vector3.One + _scale);
+        var t = Transform;
+        var position = _restPosition + _position;
+        var local = Quaternion.Normalize(_restRotation * Quaternion.Normalize(rotation));
+        var scale = _restScale * (Vector3.One + _scale);
+        // A part held still (a finished fall, a clip that leaves it alone) tells nobody it moved.
+        if (t.localPosition == position && t.localRotation == local && t.localScale == scale) return;
+        t.SetLocalPositionAndRotation(position, local);
+        t.localScale = scale;
     }
 
     public void Restore()

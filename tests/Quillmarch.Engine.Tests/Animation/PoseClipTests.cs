@@ -88,6 +88,27 @@ public sealed class PoseClipTests : HostFixture
     }
 
     [Fact]
+    public void A_clip_shared_by_two_models_poses_each_ones_own_parts_and_a_replaced_clip_takes_over()
+    {
+        var raise = new PoseClip().Euler("Body/Arm", t => new Vector3(90f, 0f, 0f));
+        var controller = new AnimatorController("Shared");
+        var state = controller.AddState("Pose", 1f, loop: true, raise);
+        Animate(controller);
+        var other = new GameObject("Other");
+        var otherArm = Child(Child(other.transform, "Body", BodyRest), "Arm", Vector3.Zero);
+        other.AddComponent<Animator>().runtimeAnimatorController = controller;
+
+        Frame();
+        AssertNear(VectorMath.Euler(90f, 0f, 0f), _arm.localRotation);
+        AssertNear(VectorMath.Euler(90f, 0f, 0f), otherArm.localRotation);
+
+        state.Pose = new PoseClip().Position("Body/Head", t => new Vector3(0f, 1f, 0f));
+        Frame();
+        AssertNear(Quaternion.Identity, _arm.localRotation);
+        AssertNear(new Vector3(0f, 1.6f, 0f), _head.localPosition);
+    }
+
+    [Fact]
     public void Rotations_blend_the_short_way_round()
     {
         var controller = new AnimatorController("Turn");
