@@ -22,6 +22,7 @@ public sealed class Animator : Behaviour
     private float _fadeElapsed;
     private bool _warnedNoController;
     private bool _clipsBound;
+    private PoseClip? _heldPose;
 
     /// <summary>Playback rate of every state; 0 freezes the pose.</summary>
     public float speed = 1f;
@@ -92,6 +93,7 @@ public sealed class Animator : Behaviour
         _targets.Clear();
         _targetsByPath.Clear();
         _bound.Clear();
+        _heldPose = null;
         _values.Bind(_controller);
         _clipsBound = false;
         _previous = null;
@@ -116,8 +118,14 @@ public sealed class Animator : Behaviour
         if (!_clipsBound) BindClips();
         Advance(Time.deltaTime * speed);
         CheckTransitions();
+        if (_heldPose is not null && ReferenceEquals(_heldPose, _current!.Pose) && AtFinalPose()) return;
         EvaluatePose();
+        _heldPose = AtFinalPose() ? _current!.Pose as PoseClip : null;
     }
+
+    // A clip is a function of its phase alone: once a one-shot state has played out (a fall), its pose
+    // stays what it was and need not be worked out again every frame.
+    private bool AtFinalPose() => _previous is null && !_current!.Loop && _currentTime >= _current.Length;
 
     /// <summary>
     /// Finds every part the controller's clips pose on the first animated frame, once the model is built:

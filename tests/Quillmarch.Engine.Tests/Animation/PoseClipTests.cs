@@ -109,6 +109,30 @@ public sealed class PoseClipTests : HostFixture
     }
 
     [Fact]
+    public void A_played_out_one_shot_holds_its_last_pose_until_played_again_or_left()
+    {
+        var fall = new PoseClip().Position("Body", t => new Vector3(0f, -t, 0f));
+        var controller = new AnimatorController("Fall");
+        controller.AddState("Stand", 1f, loop: true);
+        controller.AddState("Fall", 0.5f, loop: false, fall);
+        var animator = Animate(controller);
+        animator.Play("Fall");
+
+        Frames(60);
+        AssertNear(BodyRest - Vector3.UnitY, _body.localPosition);
+
+        animator.Play("Fall");
+        Frame();
+        AssertNear(BodyRest - new Vector3(0f, 1f / 30f, 0f), _body.localPosition);
+        Frames(60);
+        AssertNear(BodyRest - Vector3.UnitY, _body.localPosition);
+
+        animator.Play("Stand");
+        Frame();
+        AssertNear(BodyRest, _body.localPosition);
+    }
+
+    [Fact]
     public void Rotations_blend_the_short_way_round()
     {
         var controller = new AnimatorController("Turn");

@@ -98,6 +98,24 @@ public class TransformTests : HostFixture
         Near(new Vector3(fx, fy, fz), t.forward);
     }
 
+    [Theory]
+    [InlineData(30f, 0f, 0f)]
+    [InlineData(0f, -75f, 0f)]
+    [InlineData(0f, 0f, 200f)]
+    [InlineData(10f, 0f, 40f)]
+    [InlineData(0f, 90f, -30f)]
+    [InlineData(30f, 120f, 10f)]
+    [InlineData(0f, 0f, 0f)]
+    public void EulerTurnsAboutZThenXThenY(float x, float y, float z)
+    {
+        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Mathf.Deg2Rad)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Mathf.Deg2Rad)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Mathf.Deg2Rad);
+        var actual = VectorMath.Euler(x, y, z);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 0.99999f, $"expected {expected}, got {actual}");
+        Assert.Equal(1f, actual.Length(), 5);
+    }
+
     [Fact]
     public void EulerRoundTrips()
     {
