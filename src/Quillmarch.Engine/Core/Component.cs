@@ -6,6 +6,9 @@ public abstract class Component : Object
     private GameObject? _gameObject;
     internal bool _awoken;
 
+    // Index of this component in the one render list holding it; only that list reads or writes it.
+    internal int _renderSlot;
+
     public GameObject gameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached");
 
     public Transform transform => gameObject.transform;

@@ -2,54 +2,67 @@ using System.Numerics;
 
 namespace Quillmarch.Engine;
 
-/// <summary>Draws start positions and directions (local space) for the emitter shapes.</summary>
-internal static class ParticleShapeSampler
+/// <summary>
+/// Draws start positions and directions (local space) for a system's emitter shape, read from the
+/// system once per batch of spawns.
+/// </summary>
+internal readonly struct ParticleShapeSampler
 {
-    public static void Sample(ParticleSystem system, Random random, out Vector3 position, out Vector3 direction)
+    private readonly ParticleShape _shape;
+    private readonly float _radius;
+    private readonly float _angle;
+    private readonly Vector3 _halfBox;
+
+    public ParticleShapeSampler(ParticleSystem system)
     {
-        switch (system.shape)
+        _shape = system.shape;
+        _radius = system.shapeRadius;
+        _angle = system.shapeAngle * Mathf.Deg2Rad;
+        _halfBox = system.shapeBoxSize * 0.5f;
+    }
+
+    public void Sample(ref ParticleRandom random, out Vector3 position, out Vector3 direction)
+    {
+        switch (_shape)
         {
             case ParticleShape.Hemisphere:
-                direction = UnitVector(random);
+                direction = UnitVector(ref random);
                 if (direction.Z < 0f) direction.Z = -direction.Z;
-                position = direction * system.shapeRadius * MathF.Cbrt(Next(random));
+                position = direction * _radius * MathF.Cbrt(random.NextFloat());
                 break;
             case ParticleShape.Cone:
-                SampleCone(system, random, out position, out direction);
+                SampleCone(ref random, out position, out direction);
                 break;
             case ParticleShape.Box:
-                var half = system.shapeBoxSize * 0.5f;
-                position = new Vector3(Signed(random) * half.X, Signed(random) * half.Y, Signed(random) * half.Z);
+                position = new Vector3(Signed(ref random) * _halfBox.X, Signed(ref random) * _halfBox.Y, Signed(ref random) * _halfBox.Z);
                 direction = Vector3.UnitZ;
                 break;
             default:
-                direction = UnitVector(random);
-                position = direction * system.shapeRadius * MathF.Cbrt(Next(random));
+                direction = UnitVector(ref random);
+                position = direction * _radius * MathF.Cbrt(random.NextFloat());
                 break;
         }
     }
 
     // A particle further from the disc's centre leans further out, up to the cone's angle at the rim.
-    private static void SampleCone(ParticleSystem system, Random random, out Vector3 position, out Vector3 direction)
+    private void SampleCone(ref ParticleRandom random, out Vector3 position, out Vector3 direction)
     {
-        float radial = MathF.Sqrt(Next(random));
-        float around = Next(random) * MathF.Tau;
+        float radial = MathF.Sqrt(random.NextFloat());
+        float around = random.NextFloat() * MathF.Tau;
         float cos = MathF.Cos(around);
         float sin = MathF.Sin(around);
-        float tilt = system.shapeAngle * Mathf.Deg2Rad * radial;
-        position = new Vector3(cos, sin, 0f) * (radial * system.shapeRadius);
+        float tilt = _angle * radial;
+        position = new Vector3(cos, sin, 0f) * (radial * _radius);
         direction = new Vector3(cos * MathF.Sin(tilt), sin * MathF.Sin(tilt), MathF.Cos(tilt));
     }
 
-    private static Vector3 UnitVector(Random random)
+    private static Vector3 UnitVector(ref ParticleRandom random)
     {
-        float z = Signed(random);
-        float a = Next(random) * MathF.Tau;
+        float z = Signed(ref random);
+        float a = random.NextFloat() * MathF.Tau;
         float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
         return new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), z);
     }
 
-    public static float Next(Random random) => (float)random.NextDouble();
-
-    private static float Signed(Random random) => Next(random) * 2f - 1f;
+    private static float Signed(ref ParticleRandom random) => random.NextFloat() * 2f - 1f;
 }

@@ -14,10 +14,18 @@ public sealed class ParticleSystem : Renderer
 {
     private const float Gravity = 9.81f;
 
+    // Systems this small (one-shot effects sized to their burst) take their whole buffer when the limit
+    // is set, so a copy prepared in advance allocates nothing on its first play. Larger ones grow.
+    private const int UpFrontLimit = 128;
+
     private Particle[] _buffer = Array.Empty<Particle>();
     private int _count;
-    private int[] _burstCyclesDone = Array.Empty<int>();
-    private Random? _random;
+    private int _maxParticles = 1000;
+
+    // Room for the usual few bursts, for the same reason.
+    private int[] _burstCyclesDone = new int[4];
+    private ParticleRandom _random;
+    private bool _seeded;
     private float _time;
     private float _emitDebt;
     private bool _emitting;
@@ -31,7 +39,17 @@ public sealed class ParticleSystem : Renderer
     public bool loop { get; set; } = true;
     public bool playOnAwake { get; set; } = true;
     public bool useUnscaledTime { get; set; }
-    public int maxParticles { get; set; } = 1000;
+
+    /// <summary>Most particles alive at once; up to 128 the buffer is taken at once, beyond that it grows as needed.</summary>
+    public int maxParticles
+    {
+        get => _maxParticles;
+        set
+        {
+            _maxParticles = value;
+            if (value <= UpFrontLimit && value > _buffer.Length) Array.Resize(ref _buffer, value);
+        }
+    }
 
     public FloatRange startLifetime { get; set; } = 5f;
     public FloatRange startSpeed { get; set; } = 5f;
@@ -109,7 +127,8 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Emits <paramref name="count"/> particles now, whether or not the system is playing.</summary>
     public void Emit(int count)
     {
-        for (int i = 0; i < count && _count < maxParticles; i++) Spawn();
+        int room = Math.Min(count, _maxParticles - _count);
+        if (room > 0) Spawn(room);
         if (_count > 0) _alive = true;
     }
 
@@ -207,13 +226,16 @@ public sealed class ParticleSystem : Renderer
 
     private void FireBursts(float until)
     {
-        if (_burstCyclesDone.Length < bursts.Count) Array.Resize(ref _burstCyclesDone, bursts.Count);
-        for (int i = 0; i < bursts.Count; i++)
+        var list = bursts;
+        if (_burstCyclesDone.Length < list.Count) Array.Resize(ref _burstCyclesDone, list.Count);
+        var done = _burstCyclesDone;
+        for (int i = 0; i < list.Count; i++)
         {
-            var burst = bursts[i];
-            while (_burstCyclesDone[i] < Math.Max(burst.cycles, 1) && burst.time + _burstCyclesDone[i] * burst.interval <= until)
+            var burst = list[i];
+            int cycles = Math.Max(burst.cycles, 1);
+            while (done[i] < cycles && burst.time + done[i] * burst.interval <= until)
             {
-                _burstCyclesDone[i]++;
+                done[i]++;
                 Emit(burst.count);
             }
         }
@@ -230,61 +252,92 @@ public sealed class ParticleSystem : Renderer
         var gravity = new Vector3(0f, -Gravity * gravityModifier * dt, 0f);
         if (simulationSpace == ParticleSimulationSpace.Local && gravityModifier != 0f) gravity = transform.InverseTransformDirection(gravity);
         float keep = MathF.Max(0f, 1f - drag * dt);
+        var sizeRange = sizeOverLifetime;
+        var colorRange = colorOverLifetime;
+        var buffer = _buffer;
+        int count = _count;
         int i = 0;
-        while (i < _count)
+        while (i < count)
         {
-            ref var p = ref _buffer[i];
+            ref var p = ref buffer[i];
             p.remainingLifetime -= dt;
             if (p.remainingLifetime <= 0f)
             {
                 // Swap the last particle in; it is stepped on the next pass of the loop.
-                p = _buffer[--_count];
+                p = buffer[--count];
                 continue;
             }
             p.velocity = (p.velocity + gravity) * keep;
             p.position += p.velocity * dt;
             p.rotation += p.angularVelocity * dt;
             float age = p.NormalizedAge;
-            p.size = p.startSize * sizeOverLifetime.Evaluate(age);
-            p.color = p.startColor * colorOverLifetime.Evaluate(age);
+            p.size = p.startSize * sizeRange.Evaluate(age);
+            p.color = p.startColor * colorRange.Evaluate(age);
             i++;
         }
+        _count = count;
     }
 
-    private void Spawn()
+    // Spawns n particles (room for them checked by the caller), reading the settings once for the batch.
+    private void Spawn(int n)
     {
-        if (_count == _buffer.Length) Grow();
-        var random = _random ??= new Random(GameRandom.Range(int.MinValue, int.MaxValue));
-        ParticleShapeSampler.Sample(this, random, out var position, out var direction);
-        var velocity = direction * startSpeed.Evaluate(ParticleShapeSampler.Next(random));
-        if (simulationSpace == ParticleSimulationSpace.World)
+        Reserve(_count + n);
+        SeedOnce();
+        var sampler = new ParticleShapeSampler(this);
+        bool world = simulationSpace == ParticleSimulationSpace.World;
+        var toWorld = world ? transform.localToWorldMatrix : Matrix4x4.Identity;
+        var turn = world ? transform.rotation : Quaternion.Identity;
+        FloatRange speed = startSpeed, life = startLifetime, width = startSize, spin = startRotation, spinSpeed = rotationSpeed;
+        var tint = startColor;
+        float birthSize = sizeOverLifetime.Evaluate(0f);
+        var birthColor = colorOverLifetime.Evaluate(0f);
+        var buffer = _buffer;
+        var random = _random;
+        for (int i = 0; i < n; i++)
         {
-            position = transform.TransformPoint(position);
-            velocity = transform.TransformDirection(velocity);
+            sampler.Sample(ref random, out var position, out var direction);
+            var velocity = direction * speed.Evaluate(random.NextFloat());
+            if (world)
+            {
+                position = Vector3.Transform(position, toWorld);
+                velocity = Vector3.Transform(velocity, turn);
+            }
+            float lifetime = MathF.Max(life.Evaluate(random.NextFloat()), 1e-4f);
+            float size = width.Evaluate(random.NextFloat());
+            var color = tint.Evaluate(random.NextFloat());
+            buffer[_count++] = new Particle
+            {
+                position = position,
+                velocity = velocity,
+                startSize = size,
+                size = size * birthSize,
+                startColor = color,
+                color = color * birthColor,
+                rotation = spin.Evaluate(random.NextFloat()),
+                angularVelocity = spinSpeed.Evaluate(random.NextFloat()),
+                remainingLifetime = lifetime,
+                startLifetime = lifetime,
+            };
         }
-        float lifetime = MathF.Max(startLifetime.Evaluate(ParticleShapeSampler.Next(random)), 1e-4f);
-        float size = startSize.Evaluate(ParticleShapeSampler.Next(random));
-        var color = startColor.Evaluate(ParticleShapeSampler.Next(random));
-        _buffer[_count++] = new Particle
-        {
-            position = position,
-            velocity = velocity,
-            startSize = size,
-            size = size * sizeOverLifetime.Evaluate(0f),
-            startColor = color,
-            color = color * colorOverLifetime.Evaluate(0f),
-            rotation = startRotation.Evaluate(ParticleShapeSampler.Next(random)),
-            angularVelocity = rotationSpeed.Evaluate(ParticleShapeSampler.Next(random)),
-            remainingLifetime = lifetime,
-            startLifetime = lifetime,
-        };
+        _random = random;
     }
 
-    // Grows by doubling up to maxParticles, so steady emission stops allocating after warm-up.
-    private void Grow()
+    // A single draw from the game's random, at the first spawn, so the shared sequence others see is unchanged.
+    private void SeedOnce()
     {
-        int size = Math.Min(Math.Max(_buffer.Length * 2, 16), Math.Max(maxParticles, 1));
-        Array.Resize(ref _buffer, size);
+        if (_seeded) return;
+        _random = new ParticleRandom(GameRandom.Range(int.MinValue, int.MaxValue));
+        _seeded = true;
+    }
+
+    // Doubles from 16 up to maxParticles, so steady emission stops allocating after warm-up.
+    private void Reserve(int needed)
+    {
+        if (needed <= _buffer.Length) return;
+        long size = Math.Max(_buffer.Length, 8);
+        do size *= 2;
+        while (size < needed);
+        Array.Resize(ref _buffer, (int)Math.Min(size, Math.Max(_maxParticles, 1)));
     }
 
     private Vector3 WorldPosition(int i, bool local, Matrix4x4 matrix)

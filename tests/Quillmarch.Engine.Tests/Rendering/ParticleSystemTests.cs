@@ -308,6 +308,107 @@ public class ParticleSystemTests : HostFixture
         Assert.InRange(unscaled.particleCount, 28, 30);
     }
 
+    [Theory]
+    [InlineData(24, 24, 24)]
+    [InlineData(16, 40, 16)]
+    [InlineData(1000, 300, 300)]
+    public void ABurstFillsUpToTheLimitAndEachParticleLivesItsOwnLifetime(int max, int burst, int expected)
+    {
+        var ps = MakeSystem(p =>
+        {
+            p.maxParticles = max;
+            p.loop = false;
+            p.duration = 0.1f;
+            p.startLifetime = new FloatRange(0.5f, 1.5f);
+            p.bursts.Add(new ParticleBurst(0f, burst));
+        }, play: false);
+        ps.Play(withChildren: false);
+        ps.Step(0f);
+        Assert.Equal(expected, ps.particleCount);
+
+        int longLived = 0, mayLive = 0;
+        float shortest = float.MaxValue, longest = 0f;
+        foreach (var p in ps.particles)
+        {
+            Assert.InRange(p.startLifetime, 0.5f, 1.5f);
+            Assert.Equal(p.startLifetime, p.remainingLifetime);
+            shortest = MathF.Min(shortest, p.startLifetime);
+            longest = MathF.Max(longest, p.startLifetime);
+            if (p.startLifetime > 1.01f) longLived++;
+            if (p.startLifetime > 0.99f) mayLive++;
+        }
+        Assert.True(longest - shortest > 0.5f, $"lifetimes {shortest}..{longest} barely vary");
+
+        Frames(60);
+        Assert.InRange(ps.particleCount, longLived, mayLive);
+        Frames(31);
+        Assert.True(ps.isStopped);
+    }
+
+    [Fact]
+    public void SuccessiveEmitsCarryOnTheRandomSequenceRatherThanRepeatIt()
+    {
+        var ps = MakeSystem(p => p.startLifetime = new FloatRange(1f, 2f), play: false);
+        ps.Emit(8);
+        ps.Emit(8);
+        var particles = ps.particles;
+        int repeats = 0;
+        for (int i = 0; i < 8; i++)
+        {
+            if (particles[i].startLifetime == particles[i + 8].startLifetime) repeats++;
+        }
+        Assert.Equal(0, repeats);
+    }
+
+    [Fact]
+    public void ASmallSystemPreparedAheadAllocatesNothingOnItsFirstPlay()
+    {
+        ParticleSystem Prepare() => MakeSystem(p =>
+        {
+            p.maxParticles = 48;
+            p.loop = false;
+            p.duration = 0.2f;
+            p.startLifetime = 1f;
+            p.simulationSpace = ParticleSimulationSpace.World;
+            p.shape = ParticleShape.Sphere;
+            p.bursts.Add(new ParticleBurst(0f, 40));
+            p.bursts.Add(new ParticleBurst(0f, 20));
+        }, play: false);
+        var warm = Prepare();
+        warm.Play(withChildren: false);
+        Frames(5);
+        var fresh = Prepare();
+        Frame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        fresh.Play(withChildren: false);
+        Frame();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(48, fresh.particleCount);
+    }
+
+    [Theory]
+    [InlineData(20, 0)]
+    [InlineData(150, 1)]
+    public void ASystemTakesOneSeedFromTheGameRandomAtItsFirstSpawnAndNoneAfter(int frames, int seedsTaken)
+    {
+        GameRandom.InitState(5);
+        for (int i = 0; i < seedsTaken; i++) GameRandom.Range(int.MinValue, int.MaxValue);
+        float expected = GameRandom.value;
+
+        GameRandom.InitState(5);
+        MakeSystem(p =>
+        {
+            p.duration = 1f;
+            p.startLifetime = 0.3f;
+            p.rateOverTime = 0f;
+            p.bursts.Add(new ParticleBurst(0.5f, 30));
+            p.bursts.Add(new ParticleBurst(0.8f, 10));
+        });
+        Frames(frames);
+        Assert.Equal(expected, GameRandom.value);
+    }
+
     [Fact]
     public void SteadyLoopingSystemsAllocateNothingPerFrame()
     {
