@@ -27,8 +27,22 @@ public sealed class GameObject : Object
 
     public string tag { get; set; } = "Untagged";
 
+    private int _layer;
+
     /// <summary>Physics layer, 0..31.</summary>
-    public int layer { get; set; }
+    public int layer
+    {
+        get => _layer;
+        set
+        {
+            if (value == _layer) return;
+            _layer = value;
+            for (int i = 0; i < _components.Count; i++)
+            {
+                if (_components[i] is Collider c) c._world?.Relayer(c);
+            }
+        }
+    }
 
     public bool activeSelf => _activeSelf;
 

@@ -17,6 +17,8 @@ public abstract class Collider : Behaviour
 
     internal PhysicsWorld? _world;
     internal int _slot = -1;
+    internal int _layer;
+    internal int _layerSlot = -1;
 
     /// <summary>Fresh for every registration, so a collider that is disabled and enabled again starts new contacts.</summary>
     internal int _contactId;

@@ -6,6 +6,9 @@ namespace Quillmarch.Engine;
 internal sealed class PhysicsWorld
 {
     private readonly List<Collider> _colliders = new(64);
+    // Queries ask for a few layers; colliders kept per layer let them skip the rest without a look.
+    private readonly List<Collider>[] _byLayer = new List<Collider>[PhysicsLayers.Count];
+    private readonly List<Collider> _selected = new(64);
     private readonly ContactTracker _contacts = new();
     private int _nextContactId = 1;
 
@@ -18,6 +21,7 @@ internal sealed class PhysicsWorld
         collider._slot = _colliders.Count;
         collider._contactId = _nextContactId++;
         _colliders.Add(collider);
+        AddToLayer(collider);
     }
 
     public void Remove(Collider collider)
@@ -28,8 +32,54 @@ internal sealed class PhysicsWorld
         _colliders[collider._slot] = moved;
         moved._slot = collider._slot;
         _colliders.RemoveAt(last);
+        RemoveFromLayer(collider);
         collider._world = null;
         collider._slot = -1;
+    }
+
+    /// <summary>Moves a registered collider to the bucket of its object's new layer.</summary>
+    public void Relayer(Collider collider)
+    {
+        if (collider._world != this) return;
+        RemoveFromLayer(collider);
+        AddToLayer(collider);
+    }
+
+    private void AddToLayer(Collider collider)
+    {
+        int layer = collider.gameObject.layer & (PhysicsLayers.Count - 1);
+        var bucket = _byLayer[layer] ??= new List<Collider>(16);
+        collider._layer = layer;
+        collider._layerSlot = bucket.Count;
+        bucket.Add(collider);
+    }
+
+    private void RemoveFromLayer(Collider collider)
+    {
+        var bucket = _byLayer[collider._layer];
+        int last = bucket.Count - 1;
+        var moved = bucket[last];
+        bucket[collider._layerSlot] = moved;
+        moved._layerSlot = collider._layerSlot;
+        bucket.RemoveAt(last);
+        collider._layerSlot = -1;
+    }
+
+    /// <summary>The colliders a query with this mask may see, gathered from the layers it names.</summary>
+    private List<Collider> Select(int layerMask, bool queryTriggers)
+    {
+        _selected.Clear();
+        for (int layer = 0; layer < PhysicsLayers.Count; layer++)
+        {
+            var bucket = _byLayer[layer];
+            if ((layerMask & (1 << layer)) == 0 || bucket is null) continue;
+            for (int i = 0; i < bucket.Count; i++)
+            {
+                var c = bucket[i];
+                if (queryTriggers || !c.isTrigger) _selected.Add(c);
+            }
+        }
+        return _selected;
     }
 
     public void ProcessContacts() => _contacts.Process(_colliders, Layers);
@@ -40,10 +90,11 @@ internal sealed class PhysicsWorld
         float best = maxDistance;
         bool found = false;
         var inverse = Vector3.One / ray.direction;
-        for (int i = 0; i < _colliders.Count; i++)
+        var candidates = Select(layerMask, queryTriggers);
+        for (int i = 0; i < candidates.Count; i++)
         {
-            var c = _colliders[i];
-            if (!Accepts(c, layerMask, queryTriggers) || !MayHit(c.bounds, ray.origin, inverse, best)) continue;
+            var c = candidates[i];
+            if (!MayHit(c.bounds, ray.origin, inverse, best)) continue;
             if (!c.Raycast(ray.origin, ray.direction, out float distance, out var normal)) continue;
             if (found ? !(distance < best) : !(distance <= best)) continue;
             best = distance;
@@ -57,10 +108,11 @@ internal sealed class PhysicsWorld
     {
         int count = 0;
         var inverse = Vector3.One / ray.direction;
-        for (int i = 0; i < _colliders.Count && count < results.Length; i++)
+        var candidates = Select(layerMask, queryTriggers);
+        for (int i = 0; i < candidates.Count && count < results.Length; i++)
         {
-            var c = _colliders[i];
-            if (!Accepts(c, layerMask, queryTriggers) || !MayHit(c.bounds, ray.origin, inverse, maxDistance)) continue;
+            var c = candidates[i];
+            if (!MayHit(c.bounds, ray.origin, inverse, maxDistance)) continue;
             if (!c.Raycast(ray.origin, ray.direction, out float distance, out var normal) || !(distance <= maxDistance)) continue;
             results[count++] = new RaycastHit(c, ray.GetPoint(distance), normal, distance);
         }
@@ -71,10 +123,11 @@ internal sealed class PhysicsWorld
     {
         var bounds = box.ComputeBounds();
         int count = 0;
-        for (int i = 0; i < _colliders.Count && count < results.Length; i++)
+        var candidates = Select(layerMask, queryTriggers);
+        for (int i = 0; i < candidates.Count && count < results.Length; i++)
         {
-            var c = _colliders[i];
-            if (!Accepts(c, layerMask, queryTriggers) || !c.bounds.Intersects(bounds)) continue;
+            var c = candidates[i];
+            if (!c.bounds.Intersects(bounds)) continue;
             if (c.Overlaps(box)) results[count++] = c;
         }
         return count;
@@ -84,10 +137,11 @@ internal sealed class PhysicsWorld
     {
         var bounds = new Bounds(center, new Vector3(radius * 2f));
         int count = 0;
-        for (int i = 0; i < _colliders.Count && count < results.Length; i++)
+        var candidates = Select(layerMask, queryTriggers);
+        for (int i = 0; i < candidates.Count && count < results.Length; i++)
         {
-            var c = _colliders[i];
-            if (!Accepts(c, layerMask, queryTriggers) || !c.bounds.Intersects(bounds)) continue;
+            var c = candidates[i];
+            if (!c.bounds.Intersects(bounds)) continue;
             if (c.OverlapsSphere(center, radius)) results[count++] = c;
         }
         return count;
@@ -109,7 +163,4 @@ internal sealed class PhysicsWorld
         if (float.IsNaN(enter) || float.IsNaN(exit)) return true;
         return exit >= 0f && enter <= exit && enter <= limit;
     }
-
-    private static bool Accepts(Collider c, int layerMask, bool queryTriggers)
-        => (layerMask & (1 << (c.gameObject.layer & (PhysicsLayers.Count - 1)))) != 0 && (queryTriggers || !c.isTrigger);
 }

@@ -25,6 +25,29 @@ public sealed class PhysicsOverlapTests : HostFixture
         Assert.Equal(expected, count);
     }
 
+    [Fact]
+    public void Queries_FollowAColliderWhoseObjectChangesLayer_AndForgetOneSwitchedOff()
+    {
+        var moving = Shapes.Box("moving", Vector3.Zero, Vector3.One, layer: 2);
+        var stays = Shapes.Box("stays", new Vector3(0.2f, 0, 0), Vector3.One, layer: 2);
+        moving.gameObject.layer = 7;
+
+        Assert.Equal(1, Physics.OverlapBoxNonAlloc(Vector3.Zero, Vector3.One, _results, Quaternion.Identity, 1 << 7));
+        Assert.Same(moving, _results[0]);
+        Assert.Equal(1, Physics.OverlapBoxNonAlloc(Vector3.Zero, Vector3.One, _results, Quaternion.Identity, 1 << 2));
+        Assert.Same(stays, _results[0]);
+        Assert.True(Physics.Raycast(new Vector3(0, 5, 0), VectorMath.Down, out var hit, 10f, 1 << 7));
+        Assert.Same(moving, hit.collider);
+
+        // Switched off on its new layer, then moved back while off: it must come back on the layer it has then.
+        moving.enabled = false;
+        moving.gameObject.layer = 2;
+        Assert.Equal(1, Physics.OverlapBoxNonAlloc(Vector3.Zero, Vector3.One, _results, Quaternion.Identity, 1 << 2));
+        moving.enabled = true;
+        Assert.Equal(2, Physics.OverlapBoxNonAlloc(Vector3.Zero, Vector3.One, _results, Quaternion.Identity, 1 << 2));
+        Assert.Equal(0, Physics.OverlapBoxNonAlloc(Vector3.Zero, Vector3.One, _results, Quaternion.Identity, 1 << 7));
+    }
+
     [Theory]
     [InlineData(1.514f, 0)]
     [InlineData(1.3f, 1)]
