@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quillmarch.Engine;
 
@@ -53,10 +54,16 @@ public abstract class Collider : Behaviour
 
     private protected void MarkShapeDirty() => _shapeDirty = true;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void RefreshShape()
     {
         var t = transform;
         if (!_shapeDirty && ReferenceEquals(t, _shapeTransform) && t.version == _shapeVersion) return;
+        RebuildShape(t);
+    }
+
+    private void RebuildShape(Transform t)
+    {
         _bounds = ComputeWorldShape(t);
         _shapeTransform = t;
         _shapeVersion = t.version;
