@@ -8,7 +8,6 @@ internal sealed class PhysicsWorld
     private readonly List<Collider> _colliders = new(64);
     // Queries ask for a few layers; colliders kept per layer let them skip the rest without a look.
     private readonly List<Collider>[] _byLayer = new List<Collider>[PhysicsLayers.Count];
-    private readonly List<Collider> _selected = new(64);
     private readonly ContactTracker _contacts = new();
     private int _nextContactId = 1;
 
@@ -65,10 +64,12 @@ internal sealed class PhysicsWorld
         collider._layerSlot = -1;
     }
 
-    /// <summary>The colliders a query with this mask may see, gathered from the layers it names.</summary>
-    private List<Collider> Select(int layerMask, bool queryTriggers)
+    /// <summary>
+    /// Shows <paramref name="query"/> every collider on the layers of the mask (skipping triggers when asked)
+    /// until it says stop. A struct query is specialised by the compiler, so this costs a plain loop.
+    /// </summary>
+    private void Walk<TQuery>(int layerMask, bool queryTriggers, ref TQuery query) where TQuery : struct, IColliderQuery
     {
-        _selected.Clear();
         for (int layer = 0; layer < PhysicsLayers.Count; layer++)
         {
             var bucket = _byLayer[layer];
@@ -76,75 +77,154 @@ internal sealed class PhysicsWorld
             for (int i = 0; i < bucket.Count; i++)
             {
                 var c = bucket[i];
-                if (queryTriggers || !c.isTrigger) _selected.Add(c);
+                if ((queryTriggers || !c.isTrigger) && !query.Visit(c)) return;
             }
         }
-        return _selected;
     }
 
     public void ProcessContacts() => _contacts.Process(_colliders, Layers);
 
     public bool Raycast(in Ray ray, out RaycastHit hit, float maxDistance, int layerMask, bool queryTriggers)
     {
-        hit = default;
-        float best = maxDistance;
-        bool found = false;
-        var inverse = Vector3.One / ray.direction;
-        var candidates = Select(layerMask, queryTriggers);
-        for (int i = 0; i < candidates.Count; i++)
-        {
-            var c = candidates[i];
-            if (!MayHit(c.bounds, ray.origin, inverse, best)) continue;
-            if (!c.Raycast(ray.origin, ray.direction, out float distance, out var normal)) continue;
-            if (found ? !(distance < best) : !(distance <= best)) continue;
-            best = distance;
-            hit = new RaycastHit(c, ray.GetPoint(distance), normal, distance);
-            found = true;
-        }
-        return found;
+        var query = new NearestHit(ray, maxDistance);
+        Walk(layerMask, queryTriggers, ref query);
+        hit = query.Hit;
+        return query.Found;
     }
 
     public int RaycastAll(in Ray ray, RaycastHit[] results, float maxDistance, int layerMask, bool queryTriggers)
     {
-        int count = 0;
-        var inverse = Vector3.One / ray.direction;
-        var candidates = Select(layerMask, queryTriggers);
-        for (int i = 0; i < candidates.Count && count < results.Length; i++)
-        {
-            var c = candidates[i];
-            if (!MayHit(c.bounds, ray.origin, inverse, maxDistance)) continue;
-            if (!c.Raycast(ray.origin, ray.direction, out float distance, out var normal) || !(distance <= maxDistance)) continue;
-            results[count++] = new RaycastHit(c, ray.GetPoint(distance), normal, distance);
-        }
-        return count;
+        var query = new AllHits(ray, maxDistance, results);
+        if (results.Length > 0) Walk(layerMask, queryTriggers, ref query);
+        return query.Count;
     }
 
     public int OverlapBox(in OrientedBox box, Collider[] results, int layerMask, bool queryTriggers)
     {
-        var bounds = box.ComputeBounds();
-        int count = 0;
-        var candidates = Select(layerMask, queryTriggers);
-        for (int i = 0; i < candidates.Count && count < results.Length; i++)
-        {
-            var c = candidates[i];
-            if (!c.bounds.Intersects(bounds)) continue;
-            if (c.Overlaps(box)) results[count++] = c;
-        }
-        return count;
+        var query = new BoxOverlaps(box, results);
+        if (results.Length > 0) Walk(layerMask, queryTriggers, ref query);
+        return query.Count;
     }
 
     public int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask, bool queryTriggers)
     {
-        var bounds = new Bounds(center, new Vector3(radius * 2f));
-        int count = 0;
-        var candidates = Select(layerMask, queryTriggers);
-        for (int i = 0; i < candidates.Count && count < results.Length; i++)
+        var query = new SphereOverlaps(center, radius, results);
+        if (results.Length > 0) Walk(layerMask, queryTriggers, ref query);
+        return query.Count;
+    }
+
+    private interface IColliderQuery
+    {
+        /// <summary>Looks at one candidate; false when the query needs no more.</summary>
+        bool Visit(Collider c);
+    }
+
+    private struct NearestHit : IColliderQuery
+    {
+        private readonly Ray _ray;
+        private readonly Vector3 _inverse;
+        private float _best;
+
+        public NearestHit(in Ray ray, float maxDistance)
         {
-            var c = candidates[i];
-            if (!c.bounds.Intersects(bounds)) continue;
-            if (c.OverlapsSphere(center, radius)) results[count++] = c;
+            _ray = ray;
+            _inverse = Vector3.One / ray.direction;
+            _best = maxDistance;
+            Hit = default;
+            Found = false;
         }
-        return count;
+
+        public RaycastHit Hit { get; private set; }
+
+        public bool Found { get; private set; }
+
+        public bool Visit(Collider c)
+        {
+            if (!MayHit(c.bounds, _ray.origin, _inverse, _best)) return true;
+            if (!c.Raycast(_ray.origin, _ray.direction, out float distance, out var normal)) return true;
+            if (Found ? !(distance < _best) : !(distance <= _best)) return true;
+            _best = distance;
+            Hit = new RaycastHit(c, _ray.GetPoint(distance), normal, distance);
+            Found = true;
+            return true;
+        }
+    }
+
+    private struct AllHits : IColliderQuery
+    {
+        private readonly Ray _ray;
+        private readonly Vector3 _inverse;
+        private readonly float _maxDistance;
+        private readonly RaycastHit[] _results;
+
+        public AllHits(in Ray ray, float maxDistance, RaycastHit[] results)
+        {
+            _ray = ray;
+            _inverse = Vector3.One / ray.direction;
+            _maxDistance = maxDistance;
+            _results = results;
+            Count = 0;
+        }
+
+        public int Count { get; private set; }
+
+        public bool Visit(Collider c)
+        {
+            if (!MayHit(c.bounds, _ray.origin, _inverse, _maxDistance)) return true;
+            if (!c.Raycast(_ray.origin, _ray.direction, out float distance, out var normal) || !(distance <= _maxDistance)) return true;
+            _results[Count++] = new RaycastHit(c, _ray.GetPoint(distance), normal, distance);
+            return Count < _results.Length;
+        }
+    }
+
+    private struct BoxOverlaps : IColliderQuery
+    {
+        private readonly OrientedBox _box;
+        private readonly Bounds _bounds;
+        private readonly Collider[] _results;
+
+        public BoxOverlaps(in OrientedBox box, Collider[] results)
+        {
+            _box = box;
+            _bounds = box.ComputeBounds();
+            _results = results;
+            Count = 0;
+        }
+
+        public int Count { get; private set; }
+
+        public bool Visit(Collider c)
+        {
+            if (!c.bounds.Intersects(_bounds) || !c.Overlaps(_box)) return true;
+            _results[Count++] = c;
+            return Count < _results.Length;
+        }
+    }
+
+    private struct SphereOverlaps : IColliderQuery
+    {
+        private readonly Vector3 _center;
+        private readonly float _radius;
+        private readonly Bounds _bounds;
+        private readonly Collider[] _results;
+
+        public SphereOverlaps(Vector3 center, float radius, Collider[] results)
+        {
+            _center = center;
+            _radius = radius;
+            _bounds = new Bounds(center, new Vector3(radius * 2f));
+            _results = results;
+            Count = 0;
+        }
+
+        public int Count { get; private set; }
+
+        public bool Visit(Collider c)
+        {
+            if (!c.bounds.Intersects(_bounds) || !c.OverlapsSphere(_center, _radius)) return true;
+            _results[Count++] = c;
+            return Count < _results.Length;
+        }
     }
 
     /// <summary>
