@@ -56,7 +56,12 @@ internal sealed class ParticlePass
 
     public void Unload() => Raylib.UnloadTexture(_softDot);
 
-    private static bool IsDrawn(ParticleSystem ps, Camera camera) => ps.particleCount > 0 && camera.IsLayerVisible(ps.gameObject.layer);
+    private static bool IsDrawn(ParticleSystem ps, Camera camera)
+    {
+        if (ps.particleCount == 0 || !camera.IsLayerVisible(ps.gameObject.layer)) return false;
+        ps.MarkDrawn();
+        return true;
+    }
 
     private void DrawBillboards(ParticleSystem ps, in ViewFrustum view)
     {

@@ -28,6 +28,7 @@ internal sealed class TextPass
             var text = texts[i];
             if (text.text.Length == 0 || !camera.IsLayerVisible(text.gameObject.layer)) continue;
             if (!TryProject(text, view, viewportWidth, viewportHeight, out var screen, out float depth)) continue;
+            text.MarkDrawn();
             if (_texts.Length <= _queue.Count) Array.Resize(ref _texts, _texts.Length * 2);
             _texts[_queue.Count] = screen;
             _queue.Add(order, -depth, _queue.Count);

@@ -32,6 +32,7 @@ internal sealed class TrailPass
     {
         int count = PointCount(trail);
         if (count < 2) return;
+        trail.MarkDrawn();
         if (ParticlePass.IsAdditive(trail.sharedMaterial)) Blending.Additive();
         else Blending.Alpha();
         var texture = trail.ResolveTexture();

@@ -27,6 +27,7 @@ internal sealed class VisibleMeshes
             var bounds = r.bounds;
             if (r.castShadows) shadows.Add(bounds);
             if (!view.Intersects(bounds)) continue;
+            r.MarkDrawn();
             float depth = view.Depth(bounds.center);
             if (r.sharedMaterial?.transparent ?? false) Transparent.Add(r.sortingOrder, -depth, i);
             else Opaque.Add(0, depth, i);

@@ -24,8 +24,12 @@ public sealed class Animator : Behaviour
     private bool _clipsBound;
     private PoseClip? _heldPose;
 
+    private readonly List<Renderer> _renderers = new();
+
     /// <summary>Playback rate of every state; 0 freezes the pose.</summary>
     public float speed = 1f;
+
+    public AnimatorCullingMode cullingMode = AnimatorCullingMode.AlwaysAnimate;
 
     /// <summary>The controller played; assigning one resets parameters and enters its default state.</summary>
     public AnimatorController? runtimeAnimatorController
@@ -118,9 +122,19 @@ public sealed class Animator : Behaviour
         if (!_clipsBound) BindClips();
         Advance(Time.deltaTime * speed);
         CheckTransitions();
+        if (cullingMode == AnimatorCullingMode.CullUpdateTransforms && !AnyRendererVisible()) return;
         if (_heldPose is not null && ReferenceEquals(_heldPose, _current!.Pose) && AtFinalPose()) return;
         EvaluatePose();
         _heldPose = AtFinalPose() ? _current!.Pose as PoseClip : null;
+    }
+
+    private bool AnyRendererVisible()
+    {
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            if (_renderers[i] && _renderers[i].isVisible) return true;
+        }
+        return false;
     }
 
     // A clip is a function of its phase alone: once a one-shot state has played out (a fall), its pose
@@ -134,6 +148,7 @@ public sealed class Animator : Behaviour
     private void BindClips()
     {
         _clipsBound = true;
+        gameObject.GetComponentsInChildren(_renderers, includeInactive: true);
         var states = _controller!.States;
         for (int i = 0; i < states.Count; i++)
         {

@@ -54,6 +54,17 @@ public abstract class Renderer : Behaviour
     /// <summary>World-space box around what this renderer draws.</summary>
     public abstract Bounds bounds { get; }
 
+    private int _drawnFrame = -1;
+
+    /// <summary>
+    /// A camera drew this renderer in the last frame shown. Never true in a run without a window, where
+    /// nothing is drawn; lets work that only changes the look skip itself.
+    /// </summary>
+    public bool isVisible => _drawnFrame >= 0 && _drawnFrame >= Time.frameCount - 1;
+
+    /// <summary>Noted by the backend for each renderer a camera draws.</summary>
+    internal void MarkDrawn() => _drawnFrame = Time.frameCount;
+
     public bool HasPropertyBlock => _block is not null && !_block.isEmpty;
 
     /// <summary>Copies <paramref name="properties"/> as this renderer's overrides; null removes them.</summary>

@@ -133,6 +133,36 @@ public sealed class PoseClipTests : HostFixture
     }
 
     [Fact]
+    public void A_culled_model_nobody_draws_keeps_its_states_but_is_posed_only_once_drawn()
+    {
+        var renderer = _arm.gameObject.AddComponent<MeshRenderer>();
+        var walk = new PoseClip().Position("Body", t => new Vector3(0f, t, 0f));
+        var controller = new AnimatorController("Walk").AddTrigger("Go");
+        var idle = controller.AddState("Idle", 1f, loop: true);
+        var moving = controller.AddState("Walk", 1f, loop: true, walk);
+        idle.AddTransition(moving, 0f).WhenTrigger("Go");
+        var animator = Animate(controller);
+        animator.cullingMode = AnimatorCullingMode.CullUpdateTransforms;
+
+        animator.SetTrigger("Go");
+        Frames(30);
+        Assert.True(animator.IsInState("Walk"));
+        Assert.Equal(29f / 60f, animator.normalizedTime, 4);
+        Assert.Equal(BodyRest, _body.localPosition);
+        Assert.False(renderer.isVisible);
+
+        renderer.MarkDrawn();
+        Frame();
+        Assert.True(renderer.isVisible);
+        AssertNear(BodyRest + new Vector3(0f, 0.5f, 0f), _body.localPosition);
+
+        // Not drawn again: the pose stays where it was left.
+        Frames(2);
+        Assert.False(renderer.isVisible);
+        AssertNear(BodyRest + new Vector3(0f, 0.5f, 0f), _body.localPosition);
+    }
+
+    [Fact]
     public void Rotations_blend_the_short_way_round()
     {
         var controller = new AnimatorController("Turn");

@@ -167,6 +167,10 @@ public sealed class FighterAnimationTests : GameHostFixture
         GameObject model;
         using (World.Current.Construct()) model = FighterModels.Build(race, level)!;
         model.transform.position = new Vector3(level * 3f, 0, (int)race * 5f);
-        return model.GetComponent<Animator>()!;
+        var animator = model.GetComponent<Animator>()!;
+        // No camera draws in these runs; pose as if the fighter were on screen.
+        Assert.Equal(AnimatorCullingMode.CullUpdateTransforms, animator.cullingMode);
+        animator.cullingMode = AnimatorCullingMode.AlwaysAnimate;
+        return animator;
     }
 }

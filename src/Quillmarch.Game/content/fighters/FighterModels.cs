@@ -28,7 +28,10 @@ public static class FighterModels
         var blueprint = Blueprint(race, level);
         if (blueprint is null) return null;
         var root = blueprint.Instantiate();
-        root.AddComponent<Animator>().runtimeAnimatorController = FighterAnimation.For(race);
+        var animator = root.AddComponent<Animator>();
+        animator.runtimeAnimatorController = FighterAnimation.For(race);
+        // A fighter nobody sees (every headless fight) keeps its states but is not posed.
+        animator.cullingMode = AnimatorCullingMode.CullUpdateTransforms;
         return root;
     }
 
