@@ -73,6 +73,19 @@ public abstract class Collider : Behaviour
     /// <summary>Rebuilds the world shape from the transform and answers its bounds.</summary>
     private protected abstract Bounds ComputeWorldShape(Transform t);
 
+    /// <summary>
+    /// Where <paramref name="ray"/> enters this collider within <paramref name="maxDistance"/>, whatever its
+    /// layer or trigger flag; a ray that starts inside does not hit.
+    /// </summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance)
+    {
+        hit = default;
+        RefreshShape();
+        if (!Raycast(ray.origin, ray.direction, out float distance, out var normal) || !(distance <= maxDistance)) return false;
+        hit = new RaycastHit(this, ray.GetPoint(distance), normal, distance);
+        return true;
+    }
+
     /// <summary>Nearest entry of a unit-direction ray; no hit when the ray starts inside.</summary>
     internal abstract bool Raycast(Vector3 origin, Vector3 direction, out float distance, out Vector3 normal);
 

@@ -43,6 +43,23 @@ public sealed class PhysicsRaycastTests : HostFixture
         AssertNear(-Vector3.UnitZ, info.normal);
     }
 
+    [Theory]
+    [InlineData(-5f, 10f, true, 4.5f)]
+    [InlineData(-5f, 4f, false, 0f)]
+    [InlineData(0f, 10f, false, 0f)]
+    public void ColliderRaycast_TestsOneColliderWhateverItsLayer(float startZ, float maxDistance, bool hits, float distance)
+    {
+        var box = Shapes.Box("box", Vector3.Zero, Vector3.One, layer: 6, trigger: true);
+
+        bool hit = box.Raycast(new Ray(new Vector3(0, 0, startZ), VectorMath.Forward), out var result, maxDistance);
+
+        Assert.Equal(hits, hit);
+        if (!hits) return;
+        Assert.Same(box, result.collider);
+        Assert.Equal(distance, result.distance, 4);
+        Assert.Equal(new Vector3(0, 0, -0.5f), result.point);
+    }
+
     [Fact]
     public void Raycast_HitsTurnedBoxOnItsFaceWithThatFacesNormal()
     {

@@ -77,6 +77,30 @@ public sealed class MoveUtilInAttackRangeTests : BattleFixture
         Assert.Equal(1f, unit.transform.position.Z, 2);
     }
 
+    [Theory]
+    [InlineData(0, true, true)]
+    [InlineData(12, true, true)]
+    [InlineData(12, false, false)]
+    [InlineData(4, false, false)]
+    public void Only_a_teammate_straight_ahead_blocks_however_many_stand_beside(int beside, bool ahead, bool waits)
+    {
+        var unit = Spawn(Race.Melee, Team.Player, Vector3.Zero, Stat(range: 1.5f, speed: 2f));
+        if (ahead) Spawn(Race.Melee, Team.Player, new Vector3(0f, 0f, 1.2f), Stat());
+        for (int i = 0; i < beside; i++)
+        {
+            float side = i % 2 == 0 ? -0.75f : 0.75f;
+            Spawn(Race.Melee, Team.Player, new Vector3(side, 0f, -1.2f + 0.4f * (i / 2)), Stat());
+        }
+        var chosen = Spawn(Race.Melee, Team.Enemy, new Vector3(0f, 0f, 10f), Stat());
+        Frame(Dt);
+        Approach(unit, chosen);
+
+        Frames(10, Dt);
+
+        Assert.Equal(!waits, unit.IsMoving());
+        Assert.Equal(waits, unit.transform.position == Vector3.Zero);
+    }
+
     [Fact]
     public void Walking_turns_towards_the_enemy_and_a_dead_enemy_fails_the_approach()
     {

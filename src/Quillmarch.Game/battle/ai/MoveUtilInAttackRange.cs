@@ -40,7 +40,7 @@ public sealed class MoveUtilInAttackRange : AIAction
             unit.StopMoving();
             return TaskStatus.Success;
         }
-        if (found > 0 && TeammateAhead(unit, range)) return TaskStatus.Running;
+        if (found > 0 && TeammateAhead(unit, range, found)) return TaskStatus.Running;
         Walk(unit, target);
         return TaskStatus.Running;
     }
@@ -57,11 +57,24 @@ public sealed class MoveUtilInAttackRange : AIAction
         return false;
     }
 
-    private bool TeammateAhead(Unit unit, float range)
+    private bool TeammateAhead(Unit unit, float range, int found)
     {
         var t = unit.transform;
-        return Physics.Raycast(t.position, t.forward, out var hit, range, _unitMask)
-            && hit.collider is not null && hit.collider.CompareTag(unit.tag);
+        var ray = new Ray(t.position, t.forward);
+        if (found >= MaxOverlaps)
+        {
+            return Physics.Raycast(ray, out var any, range, _unitMask) && any.collider is not null && any.collider.CompareTag(unit.tag);
+        }
+        // The ray runs inside the box just queried, so the first fighter it meets is one of those found.
+        Collider? nearest = null;
+        float best = float.PositiveInfinity;
+        for (int i = 0; i < found; i++)
+        {
+            if (!_overlapResults[i].Raycast(ray, out var hit, range) || !(hit.distance < best)) continue;
+            best = hit.distance;
+            nearest = _overlapResults[i];
+        }
+        return nearest is not null && nearest.CompareTag(unit.tag);
     }
 
     private static void Walk(Unit unit, Unit target)
