@@ -202,7 +202,7 @@ public sealed class Animator : Behaviour
             return false;
         }
         if (t.HasExitTime && normalizedTime < t.ExitTime) return false;
-        if (!_values.Holds(t.Conditions)) return false;
+        if (!_values.Holds(t)) return false;
         _values.ConsumeTriggers(t.Conditions);
         Enter(t.Destination, t.Duration, 0f);
         return true;

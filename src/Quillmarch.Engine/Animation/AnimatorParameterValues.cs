@@ -67,13 +67,20 @@ internal sealed class AnimatorParameterValues
         if (i >= 0) _ints[i] = value ? 1 : 0;
     }
 
-    /// <summary>True when every condition holds; a condition on an undeclared parameter never holds.</summary>
-    public bool Holds(IReadOnlyList<AnimatorCondition> conditions)
+    /// <summary>
+    /// True when every condition of <paramref name="transition"/> holds; a condition on an undeclared parameter
+    /// never holds. Parameter positions are found once per transition, not on every test.
+    /// </summary>
+    public bool Holds(AnimatorTransition transition)
     {
+        var conditions = transition.ConditionList;
+        var indices = _controller is null ? null : transition.ParameterIndices(_controller);
         for (int c = 0; c < conditions.Count; c++)
         {
             var condition = conditions[c];
-            int i = IndexOf(condition.ParameterHash, condition.Parameter);
+            int i = indices is null ? -1 : indices[c];
+            // Undeclared (warned about once) or declared after the values were sized: the slow path sorts it out.
+            if (i < 0 || i >= _ints.Length) i = IndexOf(condition.ParameterHash, condition.Parameter);
             if (i < 0 || !Holds(condition, _controller!.Parameters[i].Type, i)) return false;
         }
         return true;

@@ -8,6 +8,8 @@ namespace Quillmarch.Engine;
 public sealed class AnimatorTransition
 {
     private readonly List<AnimatorCondition> _conditions = new(2);
+    private int[] _parameterIndices = Array.Empty<int>();
+    private int _resolvedAgainst = -1;
 
     internal AnimatorTransition(AnimatorState destination, float duration)
     {
@@ -32,9 +34,27 @@ public sealed class AnimatorTransition
 
     internal bool WarnedNeverFires { get; set; }
 
+    internal List<AnimatorCondition> ConditionList => _conditions;
+
+    /// <summary>
+    /// Where each condition's parameter sits in <paramref name="controller"/> (−1 for an undeclared one),
+    /// looked up again only once parameters or conditions were added: transitions are tested every frame.
+    /// </summary>
+    internal int[] ParameterIndices(AnimatorController controller)
+    {
+        int parameters = controller.Parameters.Count;
+        if (_resolvedAgainst == parameters) return _parameterIndices;
+        for (int i = 0; i < _conditions.Count; i++) _parameterIndices[i] = controller.IndexOfParameter(_conditions[i].ParameterHash);
+        _resolvedAgainst = parameters;
+        return _parameterIndices;
+    }
+
     public AnimatorTransition When(string parameter, AnimatorConditionMode mode, float threshold = 0f)
     {
         _conditions.Add(new AnimatorCondition(parameter, mode, threshold));
+        // Sized here, while the controller is being built, so testing it later allocates nothing.
+        _parameterIndices = new int[_conditions.Count];
+        _resolvedAgainst = -1;
         return this;
     }
 

@@ -57,6 +57,25 @@ public sealed class AnimatorTests : HostFixture
     }
 
     [Fact]
+    public void A_parameter_declared_after_a_running_transition_tests_it_is_found_then()
+    {
+        var controller = new AnimatorController("Late");
+        var idle = controller.AddState("Idle", 1f, loop: true);
+        var rest = controller.AddState("Rest", 1f, loop: true);
+        idle.AddTransition(rest, 0f).WhenBool("Tired", true);
+        var animator = AddAnimator(controller);
+        Frames(2);
+        Assert.Equal(1, Warnings("'Tired'"));
+
+        controller.AddBool("Tired");
+        animator.SetBool("Tired", true);
+        Frame();
+
+        Assert.True(animator.IsInState("Rest"));
+        Assert.Equal(1, Warnings("'Tired'"));
+    }
+
+    [Fact]
     public void A_trigger_is_used_up_by_the_transition_it_fires()
     {
         _animator.SetTrigger("Attacking");
