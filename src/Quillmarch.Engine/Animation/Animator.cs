@@ -130,6 +130,8 @@ public sealed class Animator : Behaviour
 
     private bool AnyRendererVisible()
     {
+        // Nothing drawn at all (no window): no need to ask every part.
+        if (!RenderRegistry.Current.DrewLastFrame) return false;
         for (int i = 0; i < _renderers.Count; i++)
         {
             if (_renderers[i] && _renderers[i].isVisible) return true;

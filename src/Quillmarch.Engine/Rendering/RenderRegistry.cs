@@ -27,6 +27,12 @@ public sealed class RenderRegistry
         }
     }
 
+    /// <summary>The last frame in which a camera drew anything of this world; −1 in a run without a window.</summary>
+    internal int LastDrawnFrame { get; set; } = -1;
+
+    /// <summary>Something was drawn in the last frame shown, so renderers may be visible at all.</summary>
+    internal bool DrewLastFrame => LastDrawnFrame >= 0 && LastDrawnFrame >= Time.frameCount - 1;
+
     public RenderList<MeshRenderer> MeshRenderers { get; } = new();
 
     public RenderList<WorldText> Texts { get; } = new();

@@ -63,7 +63,11 @@ public abstract class Renderer : Behaviour
     public bool isVisible => _drawnFrame >= 0 && _drawnFrame >= Time.frameCount - 1;
 
     /// <summary>Noted by the backend for each renderer a camera draws.</summary>
-    internal void MarkDrawn() => _drawnFrame = Time.frameCount;
+    internal void MarkDrawn()
+    {
+        _drawnFrame = Time.frameCount;
+        if (_registry is not null) _registry.LastDrawnFrame = _drawnFrame;
+    }
 
     public bool HasPropertyBlock => _block is not null && !_block.isEmpty;
 
