@@ -118,8 +118,8 @@ public sealed class EventSystem : Behaviour
     protected override void Update()
     {
         if (current != this) return;
+        // Widgets may have moved since the last frame; they are gathered again when a pointer asks.
         _entriesFrame = -1;
-        EnsureEntries();
         int count = Input.touchCount;
         for (int i = 0; i < count; i++) ProcessTouch(Input.GetTouch(i));
     }
