@@ -4,7 +4,7 @@ using BenchmarkDotNet.Running;
 
 namespace Quillmarch.Benchmarks.Battle;
 
-/// <summary>Game seconds simulated per wall-clock second: the fight's length over the mean time to run it.</summary>
+/// <summary>Game seconds simulated per wall-clock second: the fight's length over the median time to run it.</summary>
 public sealed class RealTimeFactorColumn : IColumn
 {
     // The fight is the same on every run (fixed seed and steps), so its length is measured once here.
@@ -28,15 +28,15 @@ public sealed class RealTimeFactorColumn : IColumn
 
     public UnitType UnitType => UnitType.Dimensionless;
 
-    public string Legend => "Game seconds of the fight per second of wall time (higher is faster)";
+    public string Legend => "Game seconds of the fight per second of median wall time (higher is faster)";
 
     public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, SummaryStyle.Default);
 
     public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
     {
         var stats = summary[benchmarkCase]?.ResultStatistics;
-        if (stats is null || stats.Mean <= 0) return "-";
-        double wallSeconds = stats.Mean / 1e9;
+        if (stats is null || stats.Median <= 0) return "-";
+        double wallSeconds = stats.Median / 1e9;
         return (s_fightSeconds.Value / wallSeconds).ToString("0", System.Globalization.CultureInfo.InvariantCulture) + "x";
     }
 

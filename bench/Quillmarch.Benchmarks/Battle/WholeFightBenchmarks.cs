@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 
 namespace Quillmarch.Benchmarks.Battle;
 
@@ -23,8 +24,13 @@ public class WholeFightBenchmarks
     [Benchmark]
     public float Fight() => _fight.Play();
 
+    // One fight per iteration; the runtime needs a few dozen fights before its code is fully optimised.
     private sealed class Config : ManualConfig
     {
-        public Config() => AddColumn(new RealTimeFactorColumn());
+        public Config()
+        {
+            AddJob(Job.Default.WithWarmupCount(40).WithIterationCount(40).WithInvocationCount(1).WithUnrollFactor(1));
+            AddColumn(new RealTimeFactorColumn());
+        }
     }
 }

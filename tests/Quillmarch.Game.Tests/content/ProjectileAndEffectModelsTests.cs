@@ -51,6 +51,27 @@ public sealed class ProjectileAndEffectModelsTests : GameHostFixture
     };
 
     [Theory]
+    [InlineData(EffectModels.GrenadeBurstName)]
+    [InlineData("Hit_FX")]
+    [InlineData("CreateUnit_FX")]
+    [InlineData("Muzzle_FX")]
+    public void A_pooled_effect_hands_itself_back_once_played_and_the_next_spawn_reuses_it(string name)
+    {
+        var first = ObjectPool.Spawn(Prefab(name), new System.Numerics.Vector3(1, 0, 2), System.Numerics.Quaternion.Identity)!;
+        Frame();
+        Assert.True(ObjectPool.IsSpawned(first));
+
+        Frames(300);
+        Assert.False(ObjectPool.IsSpawned(first));
+        Assert.False(first.activeSelf);
+
+        var second = ObjectPool.Spawn(Prefab(name), System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity)!;
+        Assert.Same(first, second);
+        Frame();
+        Assert.True(second.GetComponent<ParticleSystem>()!.particleCount > 0);
+    }
+
+    [Theory]
     [MemberData(nameof(Effects))]
     public void Effect_PlaysOnce_ReportsStoppedOnlyAfterEveryPart_AndReplaysWhenEnabledAgain(string name)
     {

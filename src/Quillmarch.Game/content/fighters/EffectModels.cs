@@ -14,10 +14,10 @@ public static class EffectModels
     /// <summary>The pooled explosion's name.</summary>
     public const string GrenadeBurstName = "Grenade_FX";
 
-    public static readonly Prefab GrenadeBurstPrefab = new(GrenadeBurstName, GrenadeBurst);
-    public static readonly Prefab HitSparkPrefab = new("Hit_FX", HitSpark);
-    public static readonly Prefab CreateUnitPuffPrefab = new("CreateUnit_FX", CreateUnitPuff);
-    public static readonly Prefab MuzzleFlashPrefab = new("Muzzle_FX", MuzzleFlash);
+    public static readonly Prefab GrenadeBurstPrefab = new(GrenadeBurstName, () => ReturnsToPool(GrenadeBurst()));
+    public static readonly Prefab HitSparkPrefab = new("Hit_FX", () => ReturnsToPool(HitSpark()));
+    public static readonly Prefab CreateUnitPuffPrefab = new("CreateUnit_FX", () => ReturnsToPool(CreateUnitPuff()));
+    public static readonly Prefab MuzzleFlashPrefab = new("Muzzle_FX", () => ReturnsToPool(MuzzleFlash()));
     public static readonly Prefab ConfettiPrefab = new("Confetti_FX", Confetti);
 
     private static readonly Lazy<Material> s_additive = new(() => Additive("EffectGlow"));
@@ -121,6 +121,13 @@ public static class EffectModels
         ps.rotationSpeed = new FloatRange(-360f, 360f);
         ps.gravityModifier = 0.35f;
         ps.drag = 1.2f;
+    }
+
+    // The pooled copies hand themselves back once their longest-lived particles are gone.
+    private static GameObject ReturnsToPool(GameObject root)
+    {
+        root.AddComponent<DisposableParticle>();
+        return root;
     }
 
     private static ParticleSystem Burst(GameObject go, int count, float duration, FloatRange speed, FloatRange lifetime, FloatRange size, Material material)
