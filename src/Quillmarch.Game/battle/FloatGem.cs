@@ -18,6 +18,14 @@ public sealed class FloatGem : MonoBehaviour
     /// <summary>Turns the label toward the camera.</summary>
     public Quaternion rotation = Quaternion.Identity;
 
+    // Damage comes in a few sizes per fight: each text is formatted once, not on every hit.
+    private const int MaxCachedTexts = 256;
+    private static readonly Dictionary<long, string> s_texts = new();
+
+    private Func<float>? _alpha;
+    private Action<float>? _setAlpha;
+    private Action? _returnToPool;
+
     public void Show(long gem)
     {
         var label = textMesh;
@@ -25,21 +33,39 @@ public sealed class FloatGem : MonoBehaviour
         {
             Tweens.Kill(label);
             label.color = label.color.WithAlpha(1f);
-            label.text = MyFunc.FormatMoney(gem);
+            label.text = TextOf(gem);
         }
         Tweens.Kill(transform);
         var sequence = Tweens.Sequence();
         sequence.Join(transform.TweenMove(transform.position + new Vector3(0, RiseHeight, 0), RiseDuration).SetEase(Ease.OutQuad));
         if (label != null) sequence.Join(Fade(label));
         sequence.SetTarget(transform);
-        sequence.OnComplete(ReturnToPool);
+        sequence.OnComplete(_returnToPool ??= ReturnToPool);
         transform.rotation = rotation;
     }
 
-    private static Tween Fade(WorldText label)
-        => Tweens.To(() => label.color.a, a => label.color = label.color.WithAlpha(a), 0f, FadeDuration)
+    private static string TextOf(long gem)
+    {
+        lock (s_texts)
+        {
+            if (s_texts.TryGetValue(gem, out var text)) return text;
+            text = MyFunc.FormatMoney(gem);
+            if (s_texts.Count < MaxCachedTexts) s_texts.Add(gem, text);
+            return text;
+        }
+    }
+
+    private Tween Fade(WorldText label)
+        => Tweens.To(_alpha ??= Alpha, _setAlpha ??= SetAlpha, 0f, FadeDuration)
             .SetEase(Ease.InQuad)
             .SetTarget(label);
+
+    private float Alpha() => textMesh != null ? textMesh.color.a : 0f;
+
+    private void SetAlpha(float a)
+    {
+        if (textMesh != null) textMesh.color = textMesh.color.WithAlpha(a);
+    }
 
     private void ReturnToPool()
     {
