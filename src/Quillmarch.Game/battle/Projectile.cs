@@ -56,7 +56,12 @@ public class Projectile : MonoBehaviour
         ObjectPool.Despawn(gameObject);
     }
 
-    protected override void Awake() => _trailRenderer = GetComponentInChildren<TrailRenderer>(includeInactive: true);
+    protected override void Awake()
+    {
+        _trailRenderer = GetComponentInChildren<TrailRenderer>(includeInactive: true);
+        // Fighters take contacts from the shots' layer only; a shot always flies on it.
+        gameObject.layer = BattleLayers.Projectile;
+    }
 
     protected override void Update()
     {

@@ -68,7 +68,6 @@ public static class LevelBaseCatalogue
     {
         var go = ProjectileModels.Build(level);
         go.tag = BattleTags.Projectile;
-        go.layer = BattleLayers.Projectile;
         var sphere = go.AddComponent<SphereCollider>();
         sphere.radius = 0.12f;
         sphere.isTrigger = true;

@@ -73,7 +73,7 @@ public abstract class BattleFixture : GameHostFixture
     protected static Prefab ShotPrefab(float speed = 10f, Prefab? explosion = null, Prefab? muzzle = null)
         => new("Shot", () =>
         {
-            var go = new GameObject("Shot") { tag = BattleTags.Projectile, layer = BattleLayers.Projectile };
+            var go = new GameObject("Shot") { tag = BattleTags.Projectile };
             var sphere = go.AddComponent<SphereCollider>();
             sphere.radius = 0.1f;
             sphere.isTrigger = true;
