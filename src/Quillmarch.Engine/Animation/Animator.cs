@@ -13,6 +13,7 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, PoseTarget?> _targetsByPath = new(StringComparer.Ordinal);
     private readonly List<PoseTarget> _targets = new();
     private readonly Dictionary<PoseClip, PoseTarget?[]> _bound = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Renderer> _renderers = new();
     private AnimatorController? _controller;
     private AnimatorState? _current;
     private AnimatorState? _previous;
@@ -24,11 +25,10 @@ public sealed class Animator : Behaviour
     private bool _clipsBound;
     private PoseClip? _heldPose;
 
-    private readonly List<Renderer> _renderers = new();
-
     /// <summary>Playback rate of every state; 0 freezes the pose.</summary>
     public float speed = 1f;
 
+    /// <summary>Whether a model no camera draws is still posed; its renderers are found on the first animated frame.</summary>
     public AnimatorCullingMode cullingMode = AnimatorCullingMode.AlwaysAnimate;
 
     /// <summary>The controller played; assigning one resets parameters and enters its default state.</summary>
