@@ -51,13 +51,8 @@ public static class ObjectPool
     /// <summary>Preloads the item registered under <paramref name="itemName"/>; an unknown name is logged.</summary>
     public static void Preload(string itemName, int count)
     {
-        var template = itemName is null ? null : Registry.Find(itemName);
-        if (template is null)
-        {
-            Debug.LogError($"ObjectPool.Preload: no item is registered as '{itemName}'");
-            return;
-        }
-        Registry.Preload(template, count);
+        var template = Named(itemName, nameof(Preload));
+        if (template is not null) Registry.Preload(template, count);
     }
 
     /// <summary>
@@ -89,13 +84,8 @@ public static class ObjectPool
     /// <summary>A copy of the item registered under <paramref name="itemName"/>; null (with an error) for an unknown name.</summary>
     public static GameObject? Spawn(string itemName, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var template = itemName is null ? null : Registry.Find(itemName);
-        if (template is null)
-        {
-            Debug.LogError($"ObjectPool.Spawn: no item is registered as '{itemName}'");
-            return null;
-        }
-        return Spawn(template, position, rotation, parent);
+        var template = Named(itemName, nameof(Spawn));
+        return template is null ? null : Spawn(template, position, rotation, parent);
     }
 
     /// <summary>
@@ -123,6 +113,13 @@ public static class ObjectPool
             return;
         }
         registry.Despawn(member);
+    }
+
+    private static Prefab? Named(string itemName, string operation)
+    {
+        var template = itemName is null ? null : Registry.Find(itemName);
+        if (template is null) Debug.LogError($"ObjectPool.{operation}: no item is registered as '{itemName}'");
+        return template;
     }
 
     /// <summary>True when a template is registered under <paramref name="itemName"/>.</summary>

@@ -31,7 +31,10 @@ public sealed class RenderRegistry
     internal int LastDrawnFrame { get; set; } = -1;
 
     /// <summary>Something was drawn in the last frame shown, so renderers may be visible at all.</summary>
-    internal bool DrewLastFrame => LastDrawnFrame >= 0 && LastDrawnFrame >= Time.frameCount - 1;
+    internal bool DrewLastFrame => IsLastFrameShown(LastDrawnFrame);
+
+    /// <summary>Drawing happens after a frame's step, so the last frame shown is this frame or the one before.</summary>
+    internal static bool IsLastFrameShown(int drawnFrame) => drawnFrame >= 0 && drawnFrame >= Time.frameCount - 1;
 
     public RenderList<MeshRenderer> MeshRenderers { get; } = new();
 

@@ -60,7 +60,7 @@ public abstract class Renderer : Behaviour
     /// A camera drew this renderer in the last frame shown. Never true in a run without a window, where
     /// nothing is drawn; lets work that only changes the look skip itself.
     /// </summary>
-    public bool isVisible => _drawnFrame >= 0 && _drawnFrame >= Time.frameCount - 1;
+    public bool isVisible => RenderRegistry.IsLastFrameShown(_drawnFrame);
 
     /// <summary>Noted by the backend for each renderer a camera draws.</summary>
     internal void MarkDrawn()

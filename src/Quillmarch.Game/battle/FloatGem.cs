@@ -46,13 +46,10 @@ public sealed class FloatGem : MonoBehaviour
 
     private static string TextOf(long gem)
     {
-        lock (s_texts)
-        {
-            if (s_texts.TryGetValue(gem, out var text)) return text;
-            text = MyFunc.FormatMoney(gem);
-            if (s_texts.Count < MaxCachedTexts) s_texts.Add(gem, text);
-            return text;
-        }
+        if (s_texts.TryGetValue(gem, out var text)) return text;
+        text = MyFunc.FormatMoney(gem);
+        if (s_texts.Count < MaxCachedTexts) s_texts.Add(gem, text);
+        return text;
     }
 
     private Tween Fade(WorldText label)
