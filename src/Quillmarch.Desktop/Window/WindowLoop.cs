@@ -10,6 +10,7 @@ namespace Quillmarch.Desktop;
 /// <summary>
 /// The Raylib window: poll input, step the host, draw the frame into a viewport-sized target, present
 /// it letterboxed. F11 toggles borderless fullscreen; F12 saves a screenshot into the data folder.
+/// A scene load never shows a bare frame: the last frame before it is kept and cross-fades into the new scene.
 /// </summary>
 internal sealed class WindowLoop : IRunLoop
 {
@@ -25,6 +26,8 @@ internal sealed class WindowLoop : IRunLoop
     private readonly ViewportTarget _target = new();
     private readonly TextRenderer _text;
     private readonly IFrameRenderer _renderer;
+    private readonly CrossFade _fade = new();
+    private bool _sceneChanged;
     private Letterbox _viewport;
     private bool _focused = true;
     private int _drawnFrames;
@@ -54,6 +57,7 @@ internal sealed class WindowLoop : IRunLoop
     {
         var limits = new RunLimits(_options.Frames, _options.Seconds);
         var clock = Stopwatch.StartNew();
+        SceneManager.sceneLoaded += OnSceneLoaded;
         while (!host.HasQuit)
         {
             if (Raylib.WindowShouldClose())
@@ -70,6 +74,7 @@ internal sealed class WindowLoop : IRunLoop
             DrawFrame();
             if (limits.Count(plan.Total) || _platform.QuitRequested) host.Quit();
         }
+        SceneManager.sceneLoaded -= OnSceneLoaded;
         double seconds = clock.Elapsed.TotalSeconds;
         if (_drawnFrames > 0 && seconds > 0) Debug.Log($"Average {_drawnFrames / seconds:F1} fps over {_drawnFrames} frames into a {_viewport.Width}x{_viewport.Height} viewport");
         if (_options.Screenshot is { } path) SaveScreenshot(path);
@@ -108,10 +113,21 @@ internal sealed class WindowLoop : IRunLoop
         _platform.Viewport = fitted.Size;
     }
 
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (mode == LoadSceneMode.Single) _sceneChanged = true;
+    }
+
     private void DrawFrame()
     {
         int width = _viewport.Width;
         int height = _viewport.Height;
+        if (_sceneChanged && _drawnFrames > 0)
+        {
+            _target.Hold();
+            _fade.Start();
+        }
+        _sceneChanged = false;
         _target.Ensure(width, height);
         Raylib.BeginTextureMode(_target.Target);
         _renderer.Render(width, height);
@@ -126,8 +142,24 @@ internal sealed class WindowLoop : IRunLoop
         Raylib.BeginBlendMode(BlendMode.Custom);
         Raylib.DrawTexturePro(_target.Target.Texture, source, destination, Vector2.Zero, 0f, Color.White);
         Raylib.EndBlendMode();
+        DrawHeldFrame(destination);
         Raylib.EndDrawing();
+        _fade.Advance(Raylib.GetFrameTime());
         _drawnFrames++;
+    }
+
+    /// <summary>The frame kept from before a scene load, blended over the new one while the fade lasts.</summary>
+    private void DrawHeldFrame(Rectangle destination)
+    {
+        if (_target.Held is not { } held) return;
+        if (!_fade.IsActive)
+        {
+            _target.Drop();
+            return;
+        }
+        var source = new Rectangle(0, 0, held.Texture.Width, -held.Texture.Height);
+        var tint = new Color(255, 255, 255, (int)MathF.Round(_fade.Alpha * 255f));
+        Raylib.DrawTexturePro(held.Texture, source, destination, Vector2.Zero, 0f, tint);
     }
 
     private void SaveScreenshot(string path)
