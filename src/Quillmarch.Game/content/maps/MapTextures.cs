@@ -11,6 +11,9 @@ internal static class MapTextures
     private const int CellSize = 128;
     private const float CellRadius = 24f;
 
+    /// <summary>Opacity of an idle cell's rim in the theme's tile colour.</summary>
+    public const float CellRimAlpha = 0.75f;
+
     /// <summary>Seamless two-tone noise with the theme's speckles (flowers, pebbles, glints, embers).</summary>
     public static Texture2D Ground(MapVisual visual)
     {
@@ -63,7 +66,7 @@ internal static class MapTextures
         else
         {
             paint.RoundedRect(min, max, CellRadius, tile.WithAlpha(0.22f));
-            paint.RoundedFrame(min, max, CellRadius, 5f, tile.WithAlpha(0.75f));
+            paint.RoundedFrame(min, max, CellRadius, 5f, tile.WithAlpha(CellRimAlpha));
         }
         tex.Apply();
         return tex;
