@@ -11,6 +11,8 @@ internal sealed class OptionParser
 {
     public const float MaxSpeed = 100f;
 
+    public const int MaxFps = 1000;
+
     private readonly RootCommand _root = new("Quillmarch: merge fighters, then send them into battle.");
     private readonly Option<string?> _dataDir = new("--data-dir") { HelpName = "DIR", Description = "Folder for saved data and logs (else $XDG_DATA_HOME/Quillmarch, else ~/.local/share/Quillmarch)" };
     private readonly Option<bool> _headless = new("--headless") { Description = "Run with no window or sound, in fixed 1/60 s steps, as fast as possible" };
@@ -29,6 +31,7 @@ internal sealed class OptionParser
     private readonly Option<string?> _remoteConfig = new("--remote-config") { HelpName = "URL|FILE", Description = "Take remote configuration from this http(s) address or JSON file" };
     private readonly Option<int?> _level = new("--level") { HelpName = "N", Description = $"Play from level N (1..{CONST.MAX_LEVEL})" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "A built-in player plays the levels through the game's own buttons and grid: buys, merges, fights" };
+    private readonly Option<int?> _fps = new("--fps") { HelpName = "N", Description = "Frame cap of the window: N frames a second, 0 for none (to measure); default: vertical sync, capped at the display's rate (60 where unknown) or the game's own target" };
     private readonly Option<bool> _version = new("--version") { Description = "Show the version" };
     private readonly Option<float?> _speed = new("--speed") { HelpName = "X", Description = "Time multiplier for each step", DefaultValueFactory = _ => 1f };
 
@@ -36,6 +39,7 @@ internal sealed class OptionParser
     {
         _frames.CustomParser = r => ParseInt(r, min: 1);
         _seed.CustomParser = r => ParseInt(r, min: int.MinValue);
+        _fps.CustomParser = r => ParseInt(r, min: 0, max: MaxFps);
         _level.CustomParser = r => ParseInt(r, min: 1, max: CONST.MAX_LEVEL);
         _seconds.CustomParser = r => ParsePositive(r, float.MaxValue);
         _speed.CustomParser = r => ParsePositive(r, MaxSpeed) ?? 1f;
@@ -50,7 +54,7 @@ internal sealed class OptionParser
         {
             if (_root.Options[i] is VersionOption) _root.Options.RemoveAt(i);
         }
-        Option[] options = [_dataDir, _headless, _frames, _seconds, _seed, _screenshot, _window, _scene, _level, _autoplay, _speed, _remoteConfig, _version];
+        Option[] options = [_dataDir, _headless, _frames, _seconds, _seed, _screenshot, _window, _scene, _level, _autoplay, _speed, _fps, _remoteConfig, _version];
         foreach (var option in options) _root.Options.Add(option);
     }
 
@@ -77,6 +81,7 @@ internal sealed class OptionParser
             Window = result.GetValue(_window),
             Scene = result.GetValue(_scene),
             Speed = result.GetValue(_speed) ?? 1f,
+            Fps = result.GetValue(_fps),
             RemoteConfig = result.GetValue(_remoteConfig),
             Level = result.GetValue(_level),
             Autoplay = result.GetValue(_autoplay),

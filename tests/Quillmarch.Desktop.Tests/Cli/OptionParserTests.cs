@@ -22,7 +22,7 @@ public sealed class OptionParserTests
         [
             "--data-dir", "/tmp/q", "--headless", "--frames", "120", "--seconds", "2.5", "--seed", "-7",
             "--screenshot", "out/Shot.PNG", "--window", "720x1280", "--scene", "showcase", "--speed", "4",
-            "--remote-config", "https://config.example.org/values.json", "--level", "57",
+            "--remote-config", "https://config.example.org/values.json", "--level", "57", "--fps", "30",
         ]);
 
         Assert.Null(outcome.Error);
@@ -39,6 +39,7 @@ public sealed class OptionParserTests
             Speed = 4f,
             RemoteConfig = "https://config.example.org/values.json",
             Level = 57,
+            Fps = 30,
         }, outcome.Options);
     }
 
@@ -78,6 +79,9 @@ public sealed class OptionParserTests
     [InlineData("--remote-config", " ")]
     [InlineData("--remote-config", "ftp://config.example.org/values.json")]
     [InlineData("--remote-config", "file:///etc/values.json")]
+    [InlineData("--fps", "-1")]
+    [InlineData("--fps", "1001")]
+    [InlineData("--fps", "sixty")]
     public void Bad_lines_are_refused_with_a_reason(string option, string value)
     {
         var outcome = _parser.Parse([option, value]);
@@ -85,6 +89,13 @@ public sealed class OptionParserTests
         Assert.Null(outcome.Options);
         Assert.False(string.IsNullOrWhiteSpace(outcome.Error));
     }
+
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--fps", "0" }, 0)]
+    [InlineData(new[] { "--fps", "144" }, 144)]
+    public void The_frame_cap_is_left_to_pacing_unless_given(string[] args, int? fps)
+        => Assert.Equal(fps, _parser.Parse(args).Options!.Fps);
 
     [Theory]
     [InlineData("--frames")]
@@ -108,7 +119,7 @@ public sealed class OptionParserTests
 
         _parser.WriteUsage(usage);
 
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--seconds", "--seed", "--screenshot", "--window", "--scene", "--level", "--speed", "--remote-config" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--seconds", "--seed", "--screenshot", "--window", "--scene", "--level", "--speed", "--fps", "--remote-config" })
         {
             Assert.Contains(option, usage.ToString());
         }
