@@ -4,8 +4,8 @@ using Quillmarch.Game;
 namespace Quillmarch.Desktop;
 
 /// <summary>
-/// The program from command line to exit code: 0 for a clean run, 1 when anything threw (the reason goes
-/// to standard error), 2 for a bad command line (with the usage).
+/// The program from command line to exit code: 0 for a clean run, 1 when anything threw or no window can
+/// open (the reason goes to standard error), 2 for a bad command line (with the usage).
 /// </summary>
 internal static class DesktopApp
 {
@@ -36,6 +36,11 @@ internal static class DesktopApp
         if (!SceneSelector.TryChoose(options.Scene, SceneManager.RegisteredScenes, SceneSelector.StartScenes, out var scene, out var sceneError))
         {
             return Usage(parser, stderr, sceneError);
+        }
+        if (!options.Headless && DisplayCheck.ProblemFromEnvironment() is { } noWindow)
+        {
+            stderr.WriteLine(noWindow);
+            return ExitFailed;
         }
         return Play(options, scene, stderr, console, rendererFactory ?? (static text => new GameFrameRenderer(text)));
     }
