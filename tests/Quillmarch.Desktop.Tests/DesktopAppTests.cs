@@ -17,6 +17,7 @@ public sealed class DesktopAppTests : IDisposable
         SceneManager.Register("desktop-test-thrower", () => new GameObject("thrower").AddComponent<Thrower>());
         SceneManager.Register("desktop-test-quitter", () => new GameObject("quitter").AddComponent<Quitter>());
         SceneManager.Register("desktop-test-saver", () => new GameObject("saver").AddComponent<Saver>());
+        SceneManager.Register("desktop-test-marked", () => new GameObject("marked").AddComponent<MarkedLogger>());
     }
 
     [Fact]
@@ -134,6 +135,34 @@ public sealed class DesktopAppTests : IDisposable
     }
 
     [Fact]
+    public void A_console_that_is_no_terminal_gets_the_log_without_its_tags_and_the_log_file_keeps_them()
+    {
+        var console = new ConsoleLogSink(_stdout, outIsTerminal: false, _stderr, errorIsTerminal: false);
+
+        int code = DesktopApp.Run(["--headless", "--frames", "1", "--scene", "desktop-test-marked", "--data-dir", _data], _stdout, _stderr, console);
+
+        Assert.Equal(DesktopApp.ExitClean, code);
+        Assert.Contains("[Analytics] marked : {value : 1}" + Environment.NewLine, _stdout.ToString());
+        Assert.Contains("[Warning] Level: 3" + Environment.NewLine, _stderr.ToString());
+        Assert.DoesNotContain("<", _stdout.ToString() + _stderr.ToString());
+        var logFile = File.ReadAllText(Path.Combine(_data, "logs", "game.log"));
+        Assert.Contains(MarkedLogger.Line, logFile);
+        Assert.Contains(MarkedLogger.Warning, logFile);
+    }
+
+    [Fact]
+    public async Task The_program_strips_the_tags_when_its_output_is_redirected()
+    {
+        var run = await ProgramRun.StartAsync(["--headless", "--frames", "120", "--scene", "LevelBase", "--autoplay", "--data-dir", _data]);
+
+        Assert.Equal(DesktopApp.ExitClean, run.ExitCode);
+        Assert.Contains("[Analytics] ", run.Stdout);
+        Assert.DoesNotContain("<color", run.Stdout);
+        Assert.DoesNotContain("\u001b", run.Stdout);
+        Assert.Contains("[<color=orange>Analytics</color>] <color=yellow>", File.ReadAllText(Path.Combine(_data, "logs", "game.log")));
+    }
+
+    [Fact]
     public void Settings_come_from_the_data_folder_and_the_remote_source_option_overrides_them()
     {
         Directory.CreateDirectory(_data);
@@ -191,6 +220,18 @@ public sealed class DesktopAppTests : IDisposable
         public const string Message = "the test fighter tripped";
 
         protected override void Update() => throw new InvalidOperationException(Message);
+    }
+
+    private sealed class MarkedLogger : MonoBehaviour
+    {
+        public const string Line = "[<color=orange>Analytics</color>] <color=yellow>marked : {value : 1}</color>";
+        public const string Warning = "<b>Level:</b> 3";
+
+        protected override void Start()
+        {
+            Debug.Log(Line);
+            Debug.LogWarning(Warning);
+        }
     }
 
     private sealed class Saver : MonoBehaviour

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Quillmarch.Desktop.Tests;
 
 public sealed class DisplayCheckTests
@@ -46,23 +44,16 @@ public sealed class DisplayCheckTests
     public async Task The_program_without_a_usable_display_says_why_and_exits_one(string? display, string expected)
     {
         var data = Path.Combine(Path.GetTempPath(), $"qm-display-{Guid.NewGuid():N}");
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Quillmarch.Desktop"))
+
+        var run = await ProgramRun.StartAsync(["--frames", "5", "--data-dir", data], environment =>
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            ArgumentList = { "--frames", "5", "--data-dir", data },
-        };
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        if (display is null) start.Environment.Remove("DISPLAY");
-        else start.Environment["DISPLAY"] = display;
+            environment.Remove("WAYLAND_DISPLAY");
+            if (display is null) environment.Remove("DISPLAY");
+            else environment["DISPLAY"] = display;
+        });
 
-        using var program = Process.Start(start)!;
-        var stderr = program.StandardError.ReadToEndAsync();
-        var stdout = await program.StandardOutput.ReadToEndAsync();
-        await program.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(1));
-
-        Assert.Equal((DesktopApp.ExitFailed, expected), (program.ExitCode, (await stderr).Trim()));
-        Assert.Equal("", stdout);
+        Assert.Equal((DesktopApp.ExitFailed, expected), (run.ExitCode, run.Stderr.Trim()));
+        Assert.Equal("", run.Stdout);
         Assert.False(Directory.Exists(data));
     }
 }
