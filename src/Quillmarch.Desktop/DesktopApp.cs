@@ -70,10 +70,10 @@ internal static class DesktopApp
         Console.CancelKeyPress += onCancel;
         try
         {
-            if (!writable) Debug.LogError($"Data folder {folder} cannot be written ({problem}); saved data stays in memory and no log file is kept this run");
+            if (!writable) Debug.LogError($"Data folder {folder} cannot be written ({problem}); the progress saved there is read, changes stay in memory and no log file is kept this run");
             Debug.Log($"Quillmarch {platform.Version} ({platform.PackageIdentifier}) starting {(options.Headless ? "headless" : "windowed")}; data folder {folder}");
             BuildSettings.Current = LoadSettings(folder, options);
-            int exceptions = RunHost(options, scene, platform, writable ? folder : null, rendererFactory);
+            int exceptions = RunHost(options, scene, platform, folder, writable, rendererFactory);
             if (exceptions == 0) return ExitClean;
             stderr.WriteLine($"Quillmarch: {exceptions} exception(s) were thrown during the run; the first: {recorder.First}");
             return ExitFailed;
@@ -104,7 +104,7 @@ internal static class DesktopApp
     }
 
     /// <summary>Runs the frames and the quit path; the number of exceptions the engine caught.</summary>
-    private static int RunHost(DesktopOptions options, string? scene, DesktopPlatform platform, string? preferencesFolder, Func<TextRenderer, IFrameRenderer> rendererFactory)
+    private static int RunHost(DesktopOptions options, string? scene, DesktopPlatform platform, string preferencesFolder, bool writable, Func<TextRenderer, IFrameRenderer> rendererFactory)
     {
         using IRunLoop loop = options.Headless
             ? new HeadlessLoop(options, platform)
@@ -114,6 +114,7 @@ internal static class DesktopApp
             Platform = platform,
             Audio = loop.Audio,
             PreferencesFolder = preferencesFolder,
+            PreferencesReadOnly = !writable,
             Seed = options.Seed,
         });
         // Saved with the user record, so the level flow carries on from here too.

@@ -18,6 +18,7 @@ public sealed class DesktopAppTests : IDisposable
         SceneManager.Register("desktop-test-quitter", () => new GameObject("quitter").AddComponent<Quitter>());
         SceneManager.Register("desktop-test-saver", () => new GameObject("saver").AddComponent<Saver>());
         SceneManager.Register("desktop-test-marked", () => new GameObject("marked").AddComponent<MarkedLogger>());
+        SceneManager.Register("desktop-test-climber", () => new GameObject("climber").AddComponent<LevelClimber>());
     }
 
     [Fact]
@@ -163,6 +164,28 @@ public sealed class DesktopAppTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_written_still_gives_the_saved_progress_and_is_left_as_it_was()
+    {
+        Run("--headless", "--frames", "1", "--scene", "desktop-test-counter", "--level", "57", "--data-dir", _data);
+        // A logs folder that cannot be made marks the folder unwritable, for root as for anyone.
+        var logs = Path.Combine(_data, "logs");
+        Directory.Delete(logs, recursive: true);
+        File.WriteAllText(logs, "");
+        var prefs = Path.Combine(_data, PreferenceStore.FileName);
+        var saved = File.ReadAllBytes(prefs);
+        _log.Clear();
+
+        int code = Run("--headless", "--frames", "3", "--scene", "desktop-test-climber", "--data-dir", _data);
+
+        Assert.Equal(DesktopApp.ExitClean, code);
+        Assert.Equal((56, 57), (LevelClimber.Found, LevelClimber.Reached));
+        Assert.Equal(saved, File.ReadAllBytes(prefs));
+        var error = Assert.Single(_log.Lines, l => l.type is LogType.Error or LogType.Exception or LogType.Warning);
+        Assert.Contains($"Data folder {_data} cannot be written", error.message);
+        Assert.Contains("the progress saved there is read, changes stay in memory", error.message);
+    }
+
+    [Fact]
     public void Settings_come_from_the_data_folder_and_the_remote_source_option_overrides_them()
     {
         Directory.CreateDirectory(_data);
@@ -188,6 +211,7 @@ public sealed class DesktopAppTests : IDisposable
         FrameCounter.Updates = FrameCounter.Quits = 0;
         Quitter.Updates = Quitter.Quits = 0;
         Saver.Updates = 0;
+        LevelClimber.Found = LevelClimber.Reached = -1;
         return DesktopApp.Run(args, _stdout, _stderr, _log);
     }
 
@@ -231,6 +255,21 @@ public sealed class DesktopAppTests : IDisposable
         {
             Debug.Log(Line);
             Debug.LogWarning(Warning);
+        }
+    }
+
+    /// <summary>Reads the saved level and moves it on, as winning a level would.</summary>
+    private sealed class LevelClimber : MonoBehaviour
+    {
+        public static int Found = -1;
+        public static int Reached = -1;
+
+        protected override void Start()
+        {
+            var user = DataManager.Instance.UserData;
+            Found = user.CurrentLevel;
+            user.CurrentLevel = Found + 1;
+            Reached = DataManager.Instance.UserData.CurrentLevel;
         }
     }
 
