@@ -17,7 +17,7 @@ internal static class DesktopApp
     /// <param name="rendererFactory">Draws each windowed frame; the game's world and canvas when none is given.</param>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, ILogSink console, Func<TextRenderer, IFrameRenderer>? rendererFactory = null)
     {
-        var parser = new OptionParser();
+        var parser = new OptionParser(SceneManager.RegisteredScenes);
         var outcome = parser.Parse(args);
         if (outcome.HelpRequested)
         {

@@ -91,6 +91,7 @@ public sealed class DesktopAppTests : IDisposable
 
     [Theory]
     [InlineData("--help", "--headless")]
+    [InlineData("--help", "desktop-test-counter")]
     [InlineData("--version", "1.0.0")]
     public void Help_and_version_go_to_standard_output_and_exit_zero(string option, string expected)
     {

@@ -2,7 +2,9 @@ namespace Quillmarch.Desktop.Tests;
 
 public sealed class OptionParserTests
 {
-    private readonly OptionParser _parser = new();
+    private static readonly string[] Scenes = ["showcase", "LevelBase", "gallery"];
+
+    private readonly OptionParser _parser = new(Scenes);
 
     [Fact]
     public void No_options_give_the_defaults()
@@ -125,6 +127,32 @@ public sealed class OptionParserTests
         }
     }
 
+    [Fact]
+    public void The_usage_lists_the_registered_scenes_and_the_one_started_without_the_option()
+    {
+        var usage = new StringWriter();
+
+        _parser.WriteUsage(usage);
+
+        Assert.Contains("Start in this registered scene: LevelBase, gallery, showcase; without the option: showcase", Flat(usage));
+    }
+
+    // Held to the same wording as the help, so the two never drift apart again.
+    [Theory]
+    [InlineData("--level N")]
+    [InlineData("--autoplay")]
+    public void The_readme_describes_level_and_autoplay_as_the_usage_does(string option)
+    {
+        var usage = new StringWriter();
+        _parser.WriteUsage(usage);
+        var readme = File.ReadAllLines(Path.Combine(RepositoryRoot(), "README.md"));
+
+        var row = Assert.Single(readme, l => l.StartsWith($"| `{option}` |", StringComparison.Ordinal));
+        string meaning = row.Split('|', StringSplitOptions.TrimEntries)[2];
+        Assert.Equal(option == "--autoplay" ? OptionParser.AutoplayHelp : OptionParser.LevelHelp, meaning);
+        Assert.Contains(meaning, Flat(usage));
+    }
+
     [Theory]
     [InlineData("540x960", 540, 960)]
     [InlineData(" 1080X1920 ", 1080, 1920)]
@@ -144,4 +172,15 @@ public sealed class OptionParserTests
     [InlineData("540x16385")]
     [InlineData("+540x960")]
     public void Malformed_window_sizes_are_refused(string text) => Assert.False(PixelSize.TryParse(text, out _));
+
+    // The usage wraps long descriptions to the console's width; compare the words, not the lines.
+    private static string Flat(StringWriter usage)
+        => string.Join(' ', usage.ToString().Split((char[])[' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries));
+
+    private static string RepositoryRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Quillmarch.slnx"))) folder = folder.Parent;
+        return folder?.FullName ?? throw new InvalidOperationException("the repository root is not above " + AppContext.BaseDirectory);
+    }
 }
