@@ -42,7 +42,7 @@ internal sealed class WindowLoop : IRunLoop
         _dataFolder = dataFolder;
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
+        OpenWindow(options.Window, dataFolder);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available? try --headless)");
         // Escape belongs to the game (it is the back button), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -100,6 +100,33 @@ internal sealed class WindowLoop : IRunLoop
         _target.Dispose();
         if (Audio is IDisposable device) device.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// Raylib's own F12 capture and Ctrl+F12 recording are compiled in with no switch, and write into the
+    /// folder that is current when the window opens: let that be the data folder rather than wherever the
+    /// program was started. The start folder is current again at once, for relative paths on the command line.
+    /// </summary>
+    private static void OpenWindow(PixelSize size, string dataFolder)
+    {
+        string? started = null;
+        try
+        {
+            started = Environment.CurrentDirectory;
+            Environment.CurrentDirectory = dataFolder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A data folder that cannot be entered only leaves those captures where they were.
+        }
+        try
+        {
+            Raylib.InitWindow(size.Width, size.Height, Title);
+        }
+        finally
+        {
+            if (started is not null) Environment.CurrentDirectory = started;
+        }
     }
 
     private void TrackFocus(GameHost host)
