@@ -217,7 +217,7 @@ public sealed class Field : MonoBehaviour
         unit.Destroy();
         other.Destroy();
         target.Reset();
-        AudioController.Instance?.PlayOneShot("Audios/Merge", 1f);
+        AudioController.Instance?.PlayOneShot(DATA_RESOURCES.AUDIO.MERGE, 1f);
         if (gameController == null) return;
         var merged = gameController.CreateUnit(level + 1, race, target.transform.position, Vector3.One, Team.Player);
         if (merged != null) target.PlaceUnit(merged);
