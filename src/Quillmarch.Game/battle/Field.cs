@@ -17,7 +17,9 @@ public sealed class Field : MonoBehaviour
     public const float PickDistance = 10f;
 
     // Squared distance under which a cell counts as near a point (a radius of about 1.41).
+    #pragma warning disable IDE1006 // the game's own name for this field
     private const float _maxCheckDistance = 2.0f;
+    #pragma warning restore IDE1006
 
     public List<PlaceBox> placeableBoxes = new(LevelDOB.CellCount);
 
