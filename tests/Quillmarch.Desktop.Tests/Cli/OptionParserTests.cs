@@ -2,9 +2,9 @@ namespace Quillmarch.Desktop.Tests;
 
 public sealed class OptionParserTests
 {
-    private static readonly string[] Scenes = ["showcase", "LevelBase", "gallery"];
+    private static readonly string[] s_scenes = ["showcase", "LevelBase", "gallery"];
 
-    private readonly OptionParser _parser = new(Scenes);
+    private readonly OptionParser _parser = new(s_scenes);
 
     [Fact]
     public void No_options_give_the_defaults()
