@@ -103,7 +103,7 @@ internal sealed class WindowLoop : IRunLoop
     }
 
     /// <summary>
-    /// Raylib's own F12 capture and Ctrl+F12 recording are compiled in with no switch, and write into the
+    /// Raylib's own F12 capture and screen recording are compiled in with no switch, and write into the
     /// folder that is current when the window opens: let that be the data folder rather than wherever the
     /// program was started. The start folder is current again at once, for relative paths on the command line.
     /// </summary>
