@@ -43,6 +43,9 @@ public sealed class World
 
     internal Scene? ActiveScene { get; set; }
 
+    /// <summary>Raised after a scene's objects are destroyed, for the world's own bookkeeping that may still name them.</summary>
+    internal event Action<Scene>? SceneUnloaded;
+
     internal IReadOnlyList<Scene> Scenes => _scenes;
 
     /// <summary>Scaled game time, used for delayed destroys.</summary>
@@ -443,6 +446,7 @@ public sealed class World
         scene.isLoaded = false;
         _scenes.Remove(scene);
         if (ActiveScene == scene) ActiveScene = _scenes.Count > 0 ? _scenes[0] : null;
+        SceneUnloaded?.Invoke(scene);
     }
 
     // ---- queries ------------------------------------------------------------------------------
