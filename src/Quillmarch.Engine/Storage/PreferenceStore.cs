@@ -7,6 +7,7 @@ namespace Quillmarch.Engine;
 /// Key → text store kept in one JSON file. Changes are written atomically (temporary file, flush,
 /// rename) at the end of the frame that made them and on pause and quit. A file that cannot be read is
 /// kept aside as prefs.damaged-&lt;time&gt;.json; a folder that cannot be written leaves an in-memory store.
+/// A read-only store (<see cref="ReadOnly"/>) reads the file and never writes.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -14,6 +15,7 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
+    private readonly bool _readOnly;
     private bool _dirty;
     private bool _writeFailed;
 
@@ -23,14 +25,26 @@ public sealed class PreferenceStore
     }
 
     public PreferenceStore(string folder)
+        : this(folder, readOnly: false)
+    {
+    }
+
+    private PreferenceStore(string folder, bool readOnly)
     {
         _path = Path.Combine(folder, FileName);
+        _readOnly = readOnly;
         Load();
     }
 
+    /// <summary>
+    /// A store over a folder that cannot be written: what is saved there is read, every change stays in
+    /// memory, and nothing is written there, not even the copy of a damaged file.
+    /// </summary>
+    public static PreferenceStore ReadOnly(string folder) => new(folder, readOnly: true);
+
     public string? FilePath => _path;
 
-    public bool InMemoryOnly => _path is null || _writeFailed;
+    public bool InMemoryOnly => _path is null || _writeFailed || _readOnly;
 
     public bool IsDirty => _dirty;
 
@@ -80,7 +94,7 @@ public sealed class PreferenceStore
     public void Flush()
     {
         _dirty = false;
-        if (_path is null || _writeFailed) return;
+        if (_path is null || _writeFailed || _readOnly) return;
         var tmp = _path + ".tmp";
         try
         {
@@ -130,6 +144,11 @@ public sealed class PreferenceStore
         catch (JsonException e)
         {
             _values.Clear();
+            if (_readOnly)
+            {
+                Debug.LogError($"Preferences file {_path} is damaged ({e.Message}) and the folder cannot be written to keep a copy; started from empty");
+                return;
+            }
             var backup = Path.Combine(Path.GetDirectoryName(_path)!, $"prefs.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}.json");
             try
             {
