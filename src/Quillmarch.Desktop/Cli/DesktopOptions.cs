@@ -32,6 +32,9 @@ internal sealed record DesktopOptions
     /// <summary>The built-in auto player plays the level scene through the game's own buttons and grid.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Levels the auto player wins before the run quits; none plays on to the last level.</summary>
+    public int? Levels { get; init; }
+
     /// <summary>Multiplies every frame's step.</summary>
     public float Speed { get; init; } = 1f;
 }

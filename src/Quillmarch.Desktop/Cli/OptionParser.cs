@@ -29,6 +29,7 @@ internal sealed class OptionParser
     private readonly Option<string?> _remoteConfig = new("--remote-config") { HelpName = "URL|FILE", Description = "Take remote configuration from this http(s) address or JSON file" };
     private readonly Option<int?> _level = new("--level") { HelpName = "N", Description = $"Play from level N (1..{CONST.MAX_LEVEL})" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "A built-in player plays the levels through the game's own buttons and grid: buys, merges, fights" };
+    private readonly Option<int?> _levels = new("--levels") { HelpName = "N", Description = "With --autoplay: quit after winning N levels" };
     private readonly Option<bool> _version = new("--version") { Description = "Show the version" };
     private readonly Option<float?> _speed = new("--speed") { HelpName = "X", Description = "Time multiplier for each step", DefaultValueFactory = _ => 1f };
 
@@ -37,6 +38,7 @@ internal sealed class OptionParser
         _frames.CustomParser = r => ParseInt(r, min: 1);
         _seed.CustomParser = r => ParseInt(r, min: int.MinValue);
         _level.CustomParser = r => ParseInt(r, min: 1, max: CONST.MAX_LEVEL);
+        _levels.CustomParser = r => ParseInt(r, min: 1, max: CONST.MAX_LEVEL);
         _seconds.CustomParser = r => ParsePositive(r, float.MaxValue);
         _speed.CustomParser = r => ParsePositive(r, MaxSpeed) ?? 1f;
         _screenshot.Validators.Add(RequirePng);
@@ -50,7 +52,7 @@ internal sealed class OptionParser
         {
             if (_root.Options[i] is VersionOption) _root.Options.RemoveAt(i);
         }
-        Option[] options = [_dataDir, _headless, _frames, _seconds, _seed, _screenshot, _window, _scene, _level, _autoplay, _speed, _remoteConfig, _version];
+        Option[] options = [_dataDir, _headless, _frames, _seconds, _seed, _screenshot, _window, _scene, _level, _autoplay, _levels, _speed, _remoteConfig, _version];
         foreach (var option in options) _root.Options.Add(option);
     }
 
@@ -66,6 +68,7 @@ internal sealed class OptionParser
             return ParseOutcome.Failed(string.Join(Environment.NewLine, errors));
         }
         if (result.GetValue(_version)) return ParseOutcome.Version;
+        if (result.GetValue(_levels) is not null && !result.GetValue(_autoplay)) return ParseOutcome.Failed("--levels counts the auto player's wins; it needs --autoplay");
         return ParseOutcome.Parsed(new DesktopOptions
         {
             DataDir = result.GetValue(_dataDir),
@@ -80,6 +83,7 @@ internal sealed class OptionParser
             RemoteConfig = result.GetValue(_remoteConfig),
             Level = result.GetValue(_level),
             Autoplay = result.GetValue(_autoplay),
+            Levels = result.GetValue(_levels),
         });
     }
 

@@ -47,6 +47,9 @@ public sealed partial class AutoPlayer : MonoBehaviour
     /// <summary>Raised once per fight, after its result has been paid and before the next level loads.</summary>
     public event Action<AutoPlayerFight>? FightEnded;
 
+    /// <summary>Raised once, when the last level is won or the player cannot go on: nothing is left to play.</summary>
+    public event Action? Finished;
+
     /// <summary>True once the last level is won, or when the player cannot go on.</summary>
     public bool IsFinished => _phase == Phase.Finished;
 
@@ -153,11 +156,18 @@ public sealed partial class AutoPlayer : MonoBehaviour
         FightEnded?.Invoke(fight);
         if (_won && fight.Level >= Math.Min(lastLevel, CONST.MAX_LEVEL))
         {
-            _phase = Phase.Finished;
+            Finish();
             return;
         }
         _phase = Phase.Shopping;
         SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+    }
+
+    private void Finish()
+    {
+        if (_phase == Phase.Finished) return;
+        _phase = Phase.Finished;
+        Finished?.Invoke();
     }
 
     private void Advance()

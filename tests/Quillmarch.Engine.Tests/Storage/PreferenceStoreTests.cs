@@ -72,7 +72,7 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Flush();
         store.SetString("k", "w");
         store.Flush();
-        Assert.True(store.InMemoryOnly);
+        Assert.True(store.IsWriteFailing);
         Assert.Equal("w", store.GetString("k"));
         Assert.Single(_log.Lines, l => l.type == LogType.Error);
     }
