@@ -14,6 +14,9 @@ public sealed partial class AutoPlayer : MonoBehaviour
     /// <summary>Game seconds after which a fight that has not ended is given up as a loss.</summary>
     public const float FightTimeLimit = 300f;
 
+    /// <summary>Game seconds the player waits for a level to play before it gives up: the scene holds none.</summary>
+    public const float LevelWaitLimit = 30f;
+
     /// <summary>Moves in a row that leave the grid and the wallet unchanged before the player fights anyway.</summary>
     public const int StallLimit = 3;
 
@@ -41,6 +44,7 @@ public sealed partial class AutoPlayer : MonoBehaviour
     private float _fightStart;
     private float _fightSeconds;
     private float _resultAt;
+    private float _lookingSince;
     private bool _won;
     private bool _timedOut;
 
@@ -85,6 +89,7 @@ public sealed partial class AutoPlayer : MonoBehaviour
                 break;
             case Phase.Shopping:
                 if (FindController()) Shop(_controller!);
+                else if (_controller == null && Time.time - _lookingSince > LevelWaitLimit) GiveUpWaiting();
                 break;
             case Phase.Fighting:
                 WatchFight(_controller!);
@@ -102,7 +107,19 @@ public sealed partial class AutoPlayer : MonoBehaviour
         if (main != null && !main.IsServicesCheckDone) return;
         if (_startScene is { } scene) SceneManager.LoadScene(scene);
         _startScene = null;
+        StartShopping();
+    }
+
+    private void StartShopping()
+    {
         _phase = Phase.Shopping;
+        _lookingSince = Time.time;
+    }
+
+    private void GiveUpWaiting()
+    {
+        Debug.LogWarning($"AutoPlayer: no level to play in the scene '{SceneManager.GetActiveScene().name}' after {LevelWaitLimit} s; the player stops");
+        Finish();
     }
 
     /// <summary>The level's controller once it has started; a controller whose fight is already over does not count.</summary>
@@ -159,7 +176,7 @@ public sealed partial class AutoPlayer : MonoBehaviour
             Finish();
             return;
         }
-        _phase = Phase.Shopping;
+        StartShopping();
         SceneManager.LoadScene(SceneManager.GetActiveScene().name);
     }
 
