@@ -75,6 +75,9 @@ public sealed class OptionParserTests
     [InlineData("--level", "0")]
     [InlineData("--level", "121")]
     [InlineData("--level", "first")]
+    [InlineData("--levels", "0")]
+    [InlineData("--levels", "121")]
+    [InlineData("--levels", "3")]
     [InlineData("--remote-config", " ")]
     [InlineData("--remote-config", "ftp://config.example.org/values.json")]
     [InlineData("--remote-config", "file:///etc/values.json")]
@@ -85,6 +88,13 @@ public sealed class OptionParserTests
         Assert.Null(outcome.Options);
         Assert.False(string.IsNullOrWhiteSpace(outcome.Error));
     }
+
+    [Theory]
+    [InlineData(new[] { "--autoplay" }, null)]
+    [InlineData(new[] { "--autoplay", "--levels", "3" }, 3)]
+    [InlineData(new[] { "--levels", "120", "--autoplay" }, 120)]
+    public void Levels_counts_the_auto_players_wins(string[] args, int? levels)
+        => Assert.Equal(levels, _parser.Parse(args).Options!.Levels);
 
     [Theory]
     [InlineData("--frames")]
@@ -108,7 +118,7 @@ public sealed class OptionParserTests
 
         _parser.WriteUsage(usage);
 
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--seconds", "--seed", "--screenshot", "--window", "--scene", "--level", "--speed", "--remote-config" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--seconds", "--seed", "--screenshot", "--window", "--scene", "--level", "--levels", "--speed", "--remote-config" })
         {
             Assert.Contains(option, usage.ToString());
         }
