@@ -33,6 +33,7 @@ public sealed class DurableRunTests : IDisposable
         {
             if (!process.HasExited) process.Kill();
             process.WaitForExit();
+            process.Dispose();
         }
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
@@ -43,7 +44,7 @@ public sealed class DurableRunTests : IDisposable
     [InlineData(SIGINT, "SIGINT")]
     public void A_quit_signal_mid_play_saves_the_grid_and_exits_zero(int signal, string name)
     {
-        using var game = StartAutoplay();
+        var game = StartAutoplay();
         WaitForWrites(3);
 
         Assert.Equal(0, Kill(game.Id, signal));
@@ -62,7 +63,7 @@ public sealed class DurableRunTests : IDisposable
     [Fact]
     public void A_second_instance_is_refused_with_exit_three_until_the_first_is_killed()
     {
-        using var game = StartAutoplay();
+        var game = StartAutoplay();
         WaitForWrites(1);
 
         int refused = DesktopApp.Run(["--headless", "--frames", "1", "--data-dir", _data], _stdout, _stderr, _log);
@@ -96,7 +97,7 @@ public sealed class DurableRunTests : IDisposable
     {
         string[] args = ["--headless", "--autoplay", "--scene", scene, "--seed", "3", "--data-dir", _data];
         if (levels is not null) args = [.. args, "--levels", levels];
-        using var game = Start(args);
+        var game = Start(args);
 
         Assert.True(game.WaitForExit(60_000), "autoplay did not quit by itself");
 
