@@ -19,6 +19,8 @@ internal static class DesktopApp
     /// <param name="rendererFactory">Draws each windowed frame; the game's world and canvas when none is given.</param>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, ILogSink console, Func<TextRenderer, IFrameRenderer>? rendererFactory = null)
     {
+        // First, so that a quit signal during start-up still ends the run through its quit path.
+        using var signals = new QuitSignals();
         var parser = new OptionParser();
         var outcome = parser.Parse(args);
         if (outcome.HelpRequested)
@@ -39,7 +41,7 @@ internal static class DesktopApp
         {
             return Usage(parser, stderr, sceneError);
         }
-        return Play(options, scene, stderr, console, rendererFactory ?? (static text => new GameFrameRenderer(text)));
+        return Play(options, scene, signals, stderr, console, rendererFactory ?? (static text => new GameFrameRenderer(text)));
     }
 
     private static int Usage(OptionParser parser, TextWriter stderr, string error)
@@ -49,7 +51,7 @@ internal static class DesktopApp
         return ExitUsage;
     }
 
-    private static int Play(DesktopOptions options, string? scene, TextWriter stderr, ILogSink console, Func<TextRenderer, IFrameRenderer> rendererFactory)
+    private static int Play(DesktopOptions options, string? scene, QuitSignals signals, TextWriter stderr, ILogSink console, Func<TextRenderer, IFrameRenderer> rendererFactory)
     {
         string folder = DataFolder.ResolveFromEnvironment(options.DataDir);
         bool writable = DataFolder.TryPrepare(folder, out string problem);
@@ -61,7 +63,7 @@ internal static class DesktopApp
         if (writable) Debug.AddSink(file);
         Debug.AddSink(recorder);
         var platform = new DesktopPlatform(folder, Letterbox.Fit(options.Window.Width, options.Window.Height).Size);
-        using var signals = new QuitSignals(platform.RequestQuit);
+        signals.Forward(platform.RequestQuit);
         try
         {
             if (!writable) Debug.LogError($"Data folder {folder} cannot be written ({problem}); saved data stays in memory and no log file is kept this run");

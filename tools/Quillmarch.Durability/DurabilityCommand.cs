@@ -77,7 +77,7 @@ internal static class DurabilityCommand
     {
         int Count(Func<StopResult, bool> test) => results.Count(test);
         return string.Create(CultureInfo.InvariantCulture,
-            $"{results.Count} stops ({Count(r => !r.Terminated && !r.EndedByItself)} SIGKILL, {Count(r => r.Terminated)} SIGTERM, {Count(r => r.EndedByItself)} ended by themselves): " +
+            $"{results.Count} stops ({Count(r => !r.Terminated && !r.EndedByItself)} SIGKILL, {Count(r => r.Terminated)} SIGTERM ({Count(r => r.BeforeHandlers)} of them before the handlers were in place), {Count(r => r.EndedByItself)} ended by themselves): " +
             $"{Count(r => r.Match == SaveMatch.Last)} held the last save, {Count(r => r.Match == SaveMatch.Previous)} the previous one, " +
             $"{Count(r => r.Match == SaveMatch.NoSaveYet)} no save yet; highest level reached {(results.Count == 0 ? 0 : results.Max(r => r.Level))}; " +
             $"{Count(r => !r.Passed)} stops and {restartProblems} restarts failed");

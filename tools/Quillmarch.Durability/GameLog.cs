@@ -13,6 +13,9 @@ internal sealed class GameLog
     private const int TypeWidth = 9;
     private const int DigestLength = 16;
 
+    // The program logs it once its quit signals are in place.
+    private const string StartMarker = " starting headless";
+
     private readonly string _path;
     private long _offset;
 
@@ -24,10 +27,14 @@ internal sealed class GameLog
     /// <summary>The one before <see cref="Last"/>: what the file holds when a kill came between logging the digest and the rename.</summary>
     public string? Previous { get; private set; }
 
+    /// <summary>Whether the lines read by the latest <see cref="ReadNew"/> include a launch's start.</summary>
+    public bool SawStart { get; private set; }
+
     /// <summary>Reads what was appended since the last call; the error lines among it.</summary>
     public List<string> ReadNew()
     {
         var errors = new List<string>();
+        SawStart = false;
         if (!File.Exists(_path)) return errors;
         using var stream = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         stream.Seek(_offset, SeekOrigin.Begin);
@@ -45,6 +52,7 @@ internal sealed class GameLog
                 Last = text.Length >= DigestLength ? text[..DigestLength].ToString() : text.ToString();
             }
             if (IsError(line)) errors.Add(line);
+            if (line.Contains(StartMarker, StringComparison.Ordinal)) SawStart = true;
         }
         return errors;
     }

@@ -14,6 +14,9 @@ internal sealed class KillRun
     /// <summary>Every this many stops is a SIGTERM instead of a SIGKILL.</summary>
     public const int TerminateEvery = 7;
 
+    // 128 + SIGTERM: the runtime's own ending for a SIGTERM that no handler took.
+    private const int SignalledExit = 143;
+
     private static readonly string[] AutoplayArgs = ["--autoplay", "--scene", "LevelBase"];
     private static readonly string[] RestartArgs = ["--scene", "LevelBase", "--frames", "30"];
 
@@ -74,14 +77,17 @@ internal sealed class KillRun
         double after = clock.Elapsed.TotalSeconds;
         var errors = log.ReadNew();
         var saved = SavedState.Read(folder);
+        // A SIGTERM before the program has its handlers ends it as SIGKILL would: checked the same way.
+        bool tooEarly = terminate && !endedByItself && game.ExitCode == SignalledExit && !log.SawStart;
+        bool mustQuitCleanly = endedByItself || (terminate && !tooEarly);
         string? problem = errors.Count > 0 ? "the run logged an error: " + errors[0]
             : !quitInTime ? "the run did not quit within 20 s of SIGTERM"
-            : (endedByItself || terminate) && game.ExitCode != 0 ? $"the run exited {game.ExitCode}: {game.Errors}"
+            : mustQuitCleanly && game.ExitCode != 0 ? $"the run exited {game.ExitCode}: {game.Errors}"
             : saved.Problem;
-        var match = problem is null ? Match(saved, log, mustBeLast: endedByItself || terminate, out problem) : SaveMatch.Failed;
+        var match = problem is null ? Match(saved, log, mustBeLast: mustQuitCleanly, out problem) : SaveMatch.Failed;
         int level = saved.User is null ? 0 : saved.User.CurrentLevel + 1;
         int fighters = saved.Game?.Units.Count ?? 0;
-        return new StopResult(number, seed, after, terminate && !endedByItself, endedByItself, match, level, fighters, problem ?? "");
+        return new StopResult(number, seed, after, terminate && !endedByItself, endedByItself, tooEarly, match, level, fighters, problem ?? "");
     }
 
     private static SaveMatch Match(SavedState saved, GameLog log, bool mustBeLast, out string? problem)

@@ -16,13 +16,13 @@ internal enum SaveMatch
 }
 
 /// <summary>One launch and its stop, and what was found afterwards.</summary>
-internal sealed record StopResult(int Number, int Seed, double AfterSeconds, bool Terminated, bool EndedByItself, SaveMatch Match, int Level, int Fighters, string Detail)
+internal sealed record StopResult(int Number, int Seed, double AfterSeconds, bool Terminated, bool EndedByItself, bool BeforeHandlers, SaveMatch Match, int Level, int Fighters, string Detail)
 {
     public bool Passed => Match != SaveMatch.Failed;
 
     public string Describe()
     {
-        string stop = EndedByItself ? "ended by itself" : Terminated ? "SIGTERM" : "SIGKILL";
+        string stop = EndedByItself ? "ended by itself" : BeforeHandlers ? "SIGTERM before the handlers were in place" : Terminated ? "SIGTERM" : "SIGKILL";
         string found = Match switch
         {
             SaveMatch.Last => $"holds the last save (level {Level}, {Fighters} fighters)",
