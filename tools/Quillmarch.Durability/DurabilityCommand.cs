@@ -32,6 +32,10 @@ internal static class DurabilityCommand
         });
         var root = new RootCommand("Kills the game at random moments and checks that its saves survive.") { kills, seed, series, maxSeconds, desktop, work };
         root.SetAction(r => Run(r.GetValue(kills), r.GetValue(seed), r.GetValue(series), r.GetValue(maxSeconds), r.GetValue(desktop), r.GetValue(work)));
+        var dataDir = new Option<string>("--data-dir") { Description = "The data folder of a finished autoplay run", Required = true };
+        var check = new Command("check", "Checks what a finished autoplay run left: no error line in its log, readable records, a fighter on the grid.") { dataDir };
+        check.SetAction(r => SmokeCheck.Run(r.GetValue(dataDir)!));
+        root.Subcommands.Add(check);
         return root;
     }
 
