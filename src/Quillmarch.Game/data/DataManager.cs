@@ -14,7 +14,9 @@ public sealed class DataManager
     /// <summary>Suffix of the key under which a stored text that could not be read is kept.</summary>
     public const string DamagedSuffix = ".damaged";
 
+    #pragma warning disable IDE1006 // the game's own name for this field
     private static DataManager? _instance;
+    #pragma warning restore IDE1006
 
     private readonly GameHost? _host;
 

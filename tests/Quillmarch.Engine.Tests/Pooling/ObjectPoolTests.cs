@@ -4,7 +4,7 @@ namespace Quillmarch.Engine.Tests;
 
 public sealed class ObjectPoolTests : HostFixture
 {
-    private static readonly Quaternion Turned = VectorMath.Euler(0, 90, 0);
+    private static readonly Quaternion s_turned = VectorMath.Euler(0, 90, 0);
 
     private int _built;
 
@@ -22,7 +22,7 @@ public sealed class ObjectPoolTests : HostFixture
     public void Spawn_PlacesTheCopyBeforeItsOnEnableRuns()
     {
         var template = Shot();
-        var fresh = ObjectPool.Spawn(template, new Vector3(1, 2, 3), Turned)!;
+        var fresh = ObjectPool.Spawn(template, new Vector3(1, 2, 3), s_turned)!;
         var probe = fresh.GetComponent<Probe>()!;
 
         Assert.True(fresh.activeInHierarchy);
@@ -71,7 +71,7 @@ public sealed class ObjectPoolTests : HostFixture
         var parent = new GameObject("parent");
         parent.transform.position = new Vector3(10, 0, 0);
 
-        var go = ObjectPool.Spawn(Shot(), new Vector3(1, 0, 0), Turned, parent.transform)!;
+        var go = ObjectPool.Spawn(Shot(), new Vector3(1, 0, 0), s_turned, parent.transform)!;
 
         Assert.Same(parent.transform, go.transform.parent);
         Assert.True(Vector3.Distance(new Vector3(1, 0, 0), go.transform.position) < 1e-4f);
