@@ -17,8 +17,8 @@ internal sealed class KillRun
     // 128 + SIGTERM: the runtime's own ending for a SIGTERM that no handler took.
     private const int SignalledExit = 143;
 
-    private static readonly string[] AutoplayArgs = ["--autoplay", "--scene", "LevelBase"];
-    private static readonly string[] RestartArgs = ["--scene", "LevelBase", "--frames", "30"];
+    private static readonly string[] s_autoplayArgs = ["--autoplay", "--scene", "LevelBase"];
+    private static readonly string[] s_restartArgs = ["--scene", "LevelBase", "--frames", "30"];
 
     private readonly string _desktop;
     private readonly string _work;
@@ -66,7 +66,7 @@ internal sealed class KillRun
         bool terminate = number % TerminateEvery == 0;
         var delay = TimeSpan.FromSeconds(_random.NextDouble() * _maxSeconds);
         var clock = Stopwatch.StartNew();
-        using var game = GameProcess.Start(_desktop, folder, seed, AutoplayArgs);
+        using var game = GameProcess.Start(_desktop, folder, seed, s_autoplayArgs);
         bool endedByItself = game.WaitForExit(delay);
         bool quitInTime = true;
         if (!endedByItself)
@@ -108,7 +108,7 @@ internal sealed class KillRun
     // A plain launch on what the kills left: it must read every record and quit cleanly.
     private void Restart(string folder, GameLog log)
     {
-        using var game = GameProcess.Start(_desktop, folder, 1, RestartArgs);
+        using var game = GameProcess.Start(_desktop, folder, 1, s_restartArgs);
         if (!game.WaitForExit(TimeSpan.FromSeconds(60)))
         {
             game.Kill();

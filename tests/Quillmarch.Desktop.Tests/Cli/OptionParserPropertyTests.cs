@@ -5,22 +5,22 @@ namespace Quillmarch.Desktop.Tests;
 /// <summary>Any command line at all: the parser answers options, help, the version or an error, never an exception, and options it accepts are in range.</summary>
 public sealed class OptionParserPropertyTests
 {
-    private static readonly string[] Names =
+    private static readonly string[] s_names =
     [
         "--data-dir", "--headless", "--frames", "--seconds", "--seed", "--screenshot", "--window", "--scene", "--level",
         "--levels", "--autoplay", "--speed", "--remote-config", "--version", "--help", "-h", "-?", "--", "-", "--frames=",
     ];
 
-    private static readonly string[] Values =
+    private static readonly string[] s_values =
     [
         "0", "1", "-1", "120", "121", "2147483648", "-2147483649", "99999999999999999999", "1e40", "-0", "NaN", "Infinity",
         "0.0000001", "100.0001", "1.5", "540x960", "64x64", "16384x16385", "0x0", "x", "", " ", "shot.png", "shot.PNG",
         "https://example.org/r.json", "ftp://example.org", "file:///etc/passwd", "LevelBase", "\u0000", "\u4e2d\u6587", "--",
     ];
 
-    private static readonly Gen<string> Token = Gen.Frequency(
-        (4, Gen.OneOf(Names.Select(Gen.Const).ToArray())),
-        (4, Gen.OneOf(Values.Select(Gen.Const).ToArray())),
+    private static readonly Gen<string> s_token = Gen.Frequency(
+        (4, Gen.OneOf(s_names.Select(Gen.Const).ToArray())),
+        (4, Gen.OneOf(s_values.Select(Gen.Const).ToArray())),
         (1, Gen.String));
 
     [Fact]
@@ -28,7 +28,7 @@ public sealed class OptionParserPropertyTests
     {
         var parser = new OptionParser();
 
-        Check.Sample(Token.Array[0, 8], args =>
+        Check.Sample(s_token.Array[0, 8], args =>
         {
             var outcome = parser.Parse(args);
 

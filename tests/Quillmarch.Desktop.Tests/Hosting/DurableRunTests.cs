@@ -16,7 +16,7 @@ public sealed class DurableRunTests : IDisposable
     private const int SIGHUP = 1;
     private const int SIGINT = 2;
 
-    private static readonly string Program = Path.Combine(AppContext.BaseDirectory, "Quillmarch.Desktop");
+    private static readonly string s_program = Path.Combine(AppContext.BaseDirectory, "Quillmarch.Desktop");
 
     private readonly string _data = Path.Combine(Path.GetTempPath(), $"qm-durable-{Guid.NewGuid():N}");
     private readonly CaptureLogSink _log = new();
@@ -117,7 +117,7 @@ public sealed class DurableRunTests : IDisposable
 
     private Process Start(string[] args)
     {
-        var info = new ProcessStartInfo(Program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var info = new ProcessStartInfo(s_program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var arg in args) info.ArgumentList.Add(arg);
         var process = Process.Start(info)!;
         _started.Add(process);

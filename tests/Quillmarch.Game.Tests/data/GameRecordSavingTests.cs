@@ -11,9 +11,9 @@ namespace Quillmarch.Game.Tests;
 /// </summary>
 public sealed class GameRecordSavingTests : LevelStageFixture
 {
-    public static TheoryData<string> Changes() => new(ChangesByName.Keys);
+    public static TheoryData<string> Changes() => new(s_changesByName.Keys);
 
-    private static readonly Dictionary<string, Action<SaveGameData>> ChangesByName = new()
+    private static readonly Dictionary<string, Action<SaveGameData>> s_changesByName = new()
     {
         ["unlock list add"] = r => r.beastUnlocked.Add(4),
         ["unlock list insert"] = r => r.humanUnlocked.Insert(0, 2),
@@ -55,7 +55,7 @@ public sealed class GameRecordSavingTests : LevelStageFixture
     {
         var record = WithSomething();
 
-        ChangesByName[change](record);
+        s_changesByName[change](record);
 
         Assert.True(record.HasUnsavedChanges);
     }

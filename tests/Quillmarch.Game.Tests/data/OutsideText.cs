@@ -17,15 +17,15 @@ public static partial class OutsideText
 
     private const string Marker = "@@outside@@";
 
-    private static readonly string[] WrongValues =
+    private static readonly string[] s_wrongValues =
     [
         "\"text\"", "\"\"", "1.5", "-0", "true", "null", "[]", "{}", "[1,\"a\",null]", "{\"level\":1}",
         "\"2024-13-45T99:99:99\"", "\"0001-01-01T00:00:00+25:00\"", "99999999999999999999999", "1e400", "-9223372036854775809",
     ];
 
-    private static readonly string[] HugeNumbers = ["99999999999999999999999", "-9223372036854775809", "1e400", "4294967296", "2147483648", "-2147483649", "-1", "1.0"];
+    private static readonly string[] s_hugeNumbers = ["99999999999999999999999", "-9223372036854775809", "1e400", "4294967296", "2147483648", "-2147483649", "-1", "1.0"];
 
-    private static readonly string[] Splices = ["\u0000", "\"", "}", "]]", "{\"", ",", "\\", "\uD800", "//", "\n", "NaN"];
+    private static readonly string[] s_splices = ["\u0000", "\"", "}", "]]", "{\"", ",", "\\", "\uD800", "//", "\n", "NaN"];
 
     /// <summary>Any characters at all, or ones that make JSON.</summary>
     public static readonly Gen<string> Random = Gen.OneOf(
@@ -48,11 +48,11 @@ public static partial class OutsideText
     {
         0 => text[..(a % (text.Length + 1))],
         1 => FlipBit(text, a, b),
-        2 => ReplaceNode(text, a, WrongValues[b % WrongValues.Length]),
-        3 => ReplaceNumber(text, a, HugeNumbers[b % HugeNumbers.Length]),
+        2 => ReplaceNode(text, a, s_wrongValues[b % s_wrongValues.Length]),
+        3 => ReplaceNumber(text, a, s_hugeNumbers[b % s_hugeNumbers.Length]),
         4 => ReplaceNode(text, a, Deep(b % 400 + 1, b % 2 == 0)),
         5 => DropMember(text, a),
-        _ => text.Insert(a % (text.Length + 1), Splices[b % Splices.Length]),
+        _ => text.Insert(a % (text.Length + 1), s_splices[b % s_splices.Length]),
     };
 
     private static string FlipBit(string text, int a, int b)

@@ -12,32 +12,32 @@ namespace Quillmarch.Game.Tests;
 /// </summary>
 public sealed class OutsideTextPropertyTests : LevelStageFixture
 {
-    private static readonly string ValidUser = SavedDataJson.Write(new UserData { CurrentLevel = 41, Gem = 1_234_567_890_123, IsFirstOpen = false, IsAcceptGDPR = true });
-    private static readonly string ValidSetting = SavedDataJson.Write(new SettingData { Music = false, Vibration = true });
-    private static readonly string ValidGame = SavedDataJson.Write(SampleGame());
-    private static readonly string[] Keys = [CONST.PLAYER_PREF_USER_DATA, CONST.PLAYER_PREF_SETTING_DATA, CONST.PLAYER_PREF_SAVE_GAME_DATA];
-    private static readonly string[] ValidRecords = [ValidUser, ValidSetting, ValidGame];
+    private static readonly string s_validUser = SavedDataJson.Write(new UserData { CurrentLevel = 41, Gem = 1_234_567_890_123, IsFirstOpen = false, IsAcceptGDPR = true });
+    private static readonly string s_validSetting = SavedDataJson.Write(new SettingData { Music = false, Vibration = true });
+    private static readonly string s_validGame = SavedDataJson.Write(SampleGame());
+    private static readonly string[] s_keys = [CONST.PLAYER_PREF_USER_DATA, CONST.PLAYER_PREF_SETTING_DATA, CONST.PLAYER_PREF_SAVE_GAME_DATA];
+    private static readonly string[] s_validRecords = [s_validUser, s_validSetting, s_validGame];
 
     [Fact]
     public void ADamagedRecord_IsReadOrKeptAside_AndNeverCostsTheOtherTwo()
     {
-        var gen = Gen.Int[0, 2].SelectMany(which => OutsideText.AroundValid(ValidRecords[which]).Select(text => (which, text)));
+        var gen = Gen.Int[0, 2].SelectMany(which => OutsideText.AroundValid(s_validRecords[which]).Select(text => (which, text)));
 
         Check.Sample(gen, sample =>
         {
             var (which, text) = sample;
             using var host = new GameHost(new GameHostOptions { Clock = Clock });
-            for (int k = 0; k < Keys.Length; k++) PlayerPrefs.SetString(Keys[k], k == which ? text : ValidRecords[k]);
+            for (int k = 0; k < s_keys.Length; k++) PlayerPrefs.SetString(s_keys[k], k == which ? text : s_validRecords[k]);
 
             RunInFrame(() => _ = DataManager.Instance);
 
             AssertNothingThrown(host);
-            for (int k = 0; k < Keys.Length; k++)
+            for (int k = 0; k < s_keys.Length; k++)
             {
-                if (k != which) Assert.Equal(ValidRecords[k], host.Preferences.GetString(Keys[k]));
+                if (k != which) Assert.Equal(s_validRecords[k], host.Preferences.GetString(s_keys[k]));
             }
             // Read, or kept whole under its own key: nothing saved is lost.
-            string damagedKey = Keys[which] + DataManager.DamagedSuffix;
+            string damagedKey = s_keys[which] + DataManager.DamagedSuffix;
             if (host.Preferences.HasKey(damagedKey)) Assert.Equal(text, host.Preferences.GetString(damagedKey));
             else Assert.True(Reads(which, text), "a text that cannot be read was dropped");
         }, iter: 400, threads: 1);
@@ -46,7 +46,7 @@ public sealed class OutsideTextPropertyTests : LevelStageFixture
     [Fact]
     public void ADamagedPrefsFile_NeverThrows_AndIsKeptByteForByteWhenItCannotBeRead()
     {
-        string valid = PrefsFile(ValidRecords);
+        string valid = PrefsFile(s_validRecords);
         var folder = Path.Combine(DataFolder, "prefs");
         Directory.CreateDirectory(folder);
 
@@ -246,7 +246,7 @@ public sealed class OutsideTextPropertyTests : LevelStageFixture
     private static string PrefsFile(string[] records)
     {
         var values = new Dictionary<string, string>();
-        for (int k = 0; k < Keys.Length; k++) values[Keys[k]] = records[k];
+        for (int k = 0; k < s_keys.Length; k++) values[s_keys[k]] = records[k];
         return JsonSerializer.Serialize(values, new JsonSerializerOptions { WriteIndented = true });
     }
 
