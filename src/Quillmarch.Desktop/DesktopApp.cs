@@ -5,8 +5,8 @@ namespace Quillmarch.Desktop;
 
 /// <summary>
 /// The program from command line to exit code: 0 for a clean run (a quit signal included), 1 when
-/// anything threw (the reason goes to standard error), 2 for a bad command line (with the usage), 3 when
-/// another instance holds the data folder.
+/// anything threw or no window can open (the reason goes to standard error), 2 for a bad command line
+/// (with the usage), 3 when another instance holds the data folder.
 /// </summary>
 internal static class DesktopApp
 {
@@ -21,7 +21,7 @@ internal static class DesktopApp
     {
         // First, so that a quit signal during start-up still ends the run through its quit path.
         using var signals = new QuitSignals();
-        var parser = new OptionParser();
+        var parser = new OptionParser(SceneManager.RegisteredScenes);
         var outcome = parser.Parse(args);
         if (outcome.HelpRequested)
         {
@@ -40,6 +40,11 @@ internal static class DesktopApp
         if (!SceneSelector.TryChoose(options.Scene, SceneManager.RegisteredScenes, SceneSelector.StartScenes, out var scene, out var sceneError))
         {
             return Usage(parser, stderr, sceneError);
+        }
+        if (!options.Headless && DisplayCheck.ProblemFromEnvironment() is { } noWindow)
+        {
+            stderr.WriteLine(noWindow);
+            return ExitFailed;
         }
         return Play(options, scene, signals, stderr, console, rendererFactory ?? (static text => new GameFrameRenderer(text)));
     }
@@ -66,10 +71,10 @@ internal static class DesktopApp
         signals.Forward(platform.RequestQuit);
         try
         {
-            if (!writable) Debug.LogError($"Data folder {folder} cannot be written ({problem}); saved data stays in memory and no log file is kept this run");
+            if (!writable) Debug.LogError($"Data folder {folder} cannot be written ({problem}); the progress saved there is read, changes stay in memory and no log file is kept this run");
             Debug.Log($"Quillmarch {platform.Version} ({platform.PackageIdentifier}) starting {(options.Headless ? "headless" : "windowed")}; data folder {folder}");
             BuildSettings.Current = LoadSettings(folder, options);
-            int exceptions = RunHost(options, scene, platform, writable ? folder : null, rendererFactory);
+            int exceptions = RunHost(options, scene, platform, folder, writable, rendererFactory);
             if (signals.Received is { } signal) Debug.Log($"Quit on {signal}: saved and stopped");
             if (exceptions == 0) return ExitClean;
             stderr.WriteLine($"Quillmarch: {exceptions} exception(s) were thrown during the run; the first: {recorder.First}");
@@ -110,7 +115,7 @@ internal static class DesktopApp
     }
 
     /// <summary>Runs the frames and the quit path; the number of exceptions the engine caught.</summary>
-    private static int RunHost(DesktopOptions options, string? scene, DesktopPlatform platform, string? preferencesFolder, Func<TextRenderer, IFrameRenderer> rendererFactory)
+    private static int RunHost(DesktopOptions options, string? scene, DesktopPlatform platform, string preferencesFolder, bool writable, Func<TextRenderer, IFrameRenderer> rendererFactory)
     {
         using IRunLoop loop = options.Headless
             ? new HeadlessLoop(options, platform)
@@ -120,6 +125,7 @@ internal static class DesktopApp
             Platform = platform,
             Audio = loop.Audio,
             PreferencesFolder = preferencesFolder,
+            PreferencesReadOnly = !writable,
             Seed = options.Seed,
         });
         // Saved with the user record, so the level flow carries on from here too.

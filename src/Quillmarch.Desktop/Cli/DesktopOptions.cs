@@ -35,6 +35,9 @@ internal sealed record DesktopOptions
     /// <summary>Levels the auto player wins before the run quits; none plays on to the last level.</summary>
     public int? Levels { get; init; }
 
+    /// <summary>Frame cap of the window (0 = uncapped); none leaves pacing to vertical sync and the display's rate.</summary>
+    public int? Fps { get; init; }
+
     /// <summary>Multiplies every frame's step.</summary>
     public float Speed { get; init; } = 1f;
 }

@@ -1,13 +1,38 @@
 namespace Quillmarch.Engine;
 
-/// <summary>Writes log lines to standard output (warnings and errors to standard error).</summary>
+/// <summary>
+/// Writes log lines to standard output (warnings and errors to standard error), their rich-text tags
+/// shown as colour and weight on a terminal and stripped where the stream is redirected or NO_COLOR is set.
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    private readonly TextWriter _out;
+    private readonly TextWriter _error;
+    private readonly bool _outIsTerminal;
+    private readonly bool _errorIsTerminal;
+
+    public ConsoleLogSink()
+        : this(Console.Out, !Console.IsOutputRedirected && ColourAllowed(), Console.Error, !Console.IsErrorRedirected && ColourAllowed())
+    {
+    }
+
+    /// <param name="outIsTerminal">Whether <paramref name="output"/> shows colour; tags are stripped otherwise. The same for errors.</param>
+    public ConsoleLogSink(TextWriter output, bool outIsTerminal, TextWriter error, bool errorIsTerminal)
+    {
+        _out = output;
+        _error = error;
+        _outIsTerminal = outIsTerminal;
+        _errorIsTerminal = errorIsTerminal;
+    }
+
     public void Write(LogType type, string message)
     {
-        if (type == LogType.Log) Console.Out.WriteLine(message);
-        else Console.Error.WriteLine($"[{type}] {message}");
+        if (type == LogType.Log) _out.WriteLine(RichTextMarkup.Render(message, _outIsTerminal));
+        else _error.WriteLine($"[{type}] {RichTextMarkup.Render(message, _errorIsTerminal)}");
     }
+
+    // The NO_COLOR convention: any non-empty value turns colour off.
+    private static bool ColourAllowed() => string.IsNullOrEmpty(Environment.GetEnvironmentVariable("NO_COLOR"));
 }
 
 /// <summary>Appends time-stamped lines to a file; opens lazily and stays quiet if the file is unwritable.</summary>

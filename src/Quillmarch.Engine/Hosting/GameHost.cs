@@ -28,7 +28,9 @@ public sealed class GameHost : IDisposable
         InputFeed = new InputFeed();
         Input.multiTouchEnabled = true;
         Application.isFocused = true;
-        Preferences = options.PreferencesFolder is null ? new PreferenceStore() : new PreferenceStore(options.PreferencesFolder, options.PreferenceWriter);
+        Preferences = options.PreferencesFolder is not { } folder ? new PreferenceStore()
+            : options.PreferencesReadOnly ? PreferenceStore.ReadOnly(folder)
+            : new PreferenceStore(folder, options.PreferenceWriter);
         Debug.AddSink(_exceptions);
         Current = this;
     }

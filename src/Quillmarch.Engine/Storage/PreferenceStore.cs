@@ -11,7 +11,7 @@ namespace Quillmarch.Engine;
 /// A write that fails leaves the old file as it was, logs one error for the whole run of failures, and
 /// is tried again at the next change. A file that cannot be read is kept aside as
 /// prefs.damaged-&lt;time&gt;.json; one that cannot be read at all leaves an in-memory store, so it is
-/// never overwritten unread.
+/// never overwritten unread. A read-only store (<see cref="ReadOnly"/>) reads the file and never writes.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -29,6 +29,7 @@ public sealed class PreferenceStore
     private readonly string? _temporaryPath;
     private readonly IPreferenceWriter _writer;
     private readonly ArrayBufferWriter<byte> _bytes = new(4096);
+    private readonly bool _readOnly;
     private Utf8JsonWriter? _json;
     private bool _dirty;
     private bool _writeFailed;
@@ -42,18 +43,30 @@ public sealed class PreferenceStore
 
     /// <param name="writer">Puts the file on disk; the file system's durable writer when none is given.</param>
     public PreferenceStore(string folder, IPreferenceWriter? writer = null)
+        : this(folder, writer, readOnly: false)
+    {
+    }
+
+    private PreferenceStore(string folder, IPreferenceWriter? writer, bool readOnly)
     {
         _path = Path.Combine(folder, FileName);
         _temporaryPath = Path.Combine(folder, TemporaryFileName);
         _writer = writer ?? DurablePreferenceWriter.Instance;
-        RemoveStaleTemporary();
+        _readOnly = readOnly;
+        if (!readOnly) RemoveStaleTemporary();
         Load();
     }
 
+    /// <summary>
+    /// A store over a folder that cannot be written: what is saved there is read, every change stays in
+    /// memory, and nothing is written there, not even the copy of a damaged file.
+    /// </summary>
+    public static PreferenceStore ReadOnly(string folder) => new(folder, writer: null, readOnly: true);
+
     public string? FilePath => _path;
 
-    /// <summary>No file is written this run: there is none, or the one there could not be read.</summary>
-    public bool InMemoryOnly => _path is null || _writeFailed;
+    /// <summary>No file is written this run: there is none, the folder cannot be written, or the file there could not be read.</summary>
+    public bool InMemoryOnly => _path is null || _writeFailed || _readOnly;
 
     public bool IsDirty => _dirty;
 
@@ -106,7 +119,7 @@ public sealed class PreferenceStore
     public void Flush()
     {
         _dirty = false;
-        if (_path is null || _temporaryPath is null || _writeFailed) return;
+        if (_path is null || _temporaryPath is null || _writeFailed || _readOnly) return;
         try
         {
             var bytes = Serialize();
@@ -191,6 +204,11 @@ public sealed class PreferenceStore
         catch (JsonException e)
         {
             _values.Clear();
+            if (_readOnly)
+            {
+                Debug.LogError($"Preferences file {_path} is damaged ({e.Message}) and the folder cannot be written to keep a copy; started from empty");
+                return;
+            }
             var backup = Path.Combine(Path.GetDirectoryName(_path)!, $"prefs.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}.json");
             try
             {

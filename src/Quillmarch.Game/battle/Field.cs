@@ -216,13 +216,19 @@ public sealed class Field : MonoBehaviour
         if (origin != null) origin.Reset();
         int level = unit.level;
         var race = unit.race;
-        unit.Destroy();
-        other.Destroy();
+        Remove(unit);
+        Remove(other);
         target.Reset();
         AudioController.Instance?.PlayOneShot(DATA_RESOURCES.AUDIO.MERGE, 1f);
         if (gameController == null) return;
         var merged = gameController.CreateUnit(level + 1, race, target.transform.position, Vector3.One, Team.Player);
         if (merged != null) target.PlaceUnit(merged);
         gameController.UpdateButtonStatus();
+    }
+
+    private void Remove(Unit unit)
+    {
+        if (gameController != null) gameController.RemoveUnit(unit);
+        else unit.Destroy();
     }
 }

@@ -26,7 +26,7 @@ public sealed class OptionParserPropertyTests
     [Fact]
     public void AnyCommandLine_GivesExactlyOneAnswer_AndAcceptedValuesAreInRange()
     {
-        var parser = new OptionParser();
+        var parser = new OptionParser(["LevelBase", "showcase"]);
 
         Check.Sample(s_token.Array[0, 8], args =>
         {

@@ -92,7 +92,88 @@ public sealed class GlyphAtlasTests : IDisposable
         Assert.All(glyphs, g => Assert.True(g.X + g.Width <= 128 && g.Y + g.Height <= 128));
     }
 
+    [Theory]
+    [InlineData('O', 64f, 4f)]
+    [InlineData('8', 30f, 2f)]
+    [InlineData('K', 20f, 1.5f)]
+    [InlineData('字', 100f, 6f)]
+    public void An_outline_glyph_is_a_solid_even_band_around_the_fill(char c, float size, float width)
+    {
+        var fill = _atlas.Get(c, size);
+        var outline = _atlas.GetOutline(c, size, width);
+        float radius = GlyphAtlas.OutlineSteps(fill.Bucket, size, width) * GlyphAtlas.OutlineStep;
+        var ink = InkedPixels(fill);
+
+        // Within the band nothing shows through, and past it nothing is drawn: no speckles, no slab.
+        int solid = 0, clear = 0;
+        for (int row = 0; row < outline.Height; row++)
+        {
+            for (int col = 0; col < outline.Width; col++)
+            {
+                int px = (int)outline.OffsetX + col, py = (int)outline.OffsetY + row;
+                float distance = MathF.Sqrt(ink.Min(p => (p.X - px) * (p.X - px) + (p.Y - py) * (p.Y - py)));
+                byte alpha = AlphaAt(outline, px, py);
+                if (distance <= radius - 1f)
+                {
+                    Assert.True(alpha >= 250, $"({px}, {py}) at {distance:F1} px from the ink is only {alpha}");
+                    solid++;
+                }
+                else if (distance >= radius + 2f)
+                {
+                    Assert.True(alpha == 0, $"({px}, {py}) at {distance:F1} px from the ink is {alpha}");
+                    clear++;
+                }
+            }
+        }
+        Assert.True(solid > ink.Count && clear > 0);
+        var (left, top, right, bottom) = InkBox(fill);
+        var (oLeft, oTop, oRight, oBottom) = InkBox(outline);
+        Assert.InRange(left - oLeft, radius - 1f, radius + 1f);
+        Assert.InRange(oRight - right, radius - 1f, radius + 1f);
+        Assert.InRange(top - oTop, radius - 1f, radius + 1f);
+        Assert.InRange(oBottom - bottom, radius - 1f, radius + 1f);
+    }
+
+    [Fact]
+    public void Outlines_are_kept_per_glyph_bucket_and_width_step()
+    {
+        var thin = _atlas.GetOutline('A', 32f, 1f);
+        Assert.Equal(thin, _atlas.GetOutline('A', 32f, 1.1f));
+        Assert.NotEqual(thin, _atlas.GetOutline('A', 32f, 3f));
+        Assert.NotEqual(thin, _atlas.Get('A', 32f));
+        Assert.Equal(3, _atlas.GlyphCount);
+        Assert.Equal(0, _atlas.GetOutline(' ', 32f, 2f).Width);
+    }
+
     public void Dispose() => _atlas.Dispose();
+
+    /// <summary>Pixels with more than half coverage, in pen coordinates at the bucket's size.</summary>
+    private List<(int X, int Y)> InkedPixels(AtlasGlyph glyph)
+    {
+        var page = _atlas.Pages[glyph.Page];
+        var inked = new List<(int, int)>();
+        for (int row = 0; row < glyph.Height; row++)
+        {
+            for (int col = 0; col < glyph.Width; col++)
+            {
+                if (Alpha(page, glyph.X + col, glyph.Y + row) > 128) inked.Add(((int)glyph.OffsetX + col, (int)glyph.OffsetY + row));
+            }
+        }
+        return inked;
+    }
+
+    private (int Left, int Top, int Right, int Bottom) InkBox(AtlasGlyph glyph)
+    {
+        var inked = InkedPixels(glyph);
+        return (inked.Min(p => p.X), inked.Min(p => p.Y), inked.Max(p => p.X), inked.Max(p => p.Y));
+    }
+
+    private byte AlphaAt(AtlasGlyph glyph, int penX, int penY)
+    {
+        int col = penX - (int)glyph.OffsetX, row = penY - (int)glyph.OffsetY;
+        if (col < 0 || row < 0 || col >= glyph.Width || row >= glyph.Height) return 0;
+        return Alpha(_atlas.Pages[glyph.Page], glyph.X + col, glyph.Y + row);
+    }
 
     private static byte Alpha(AtlasPage page, int x, int y) => page.Pixels[(y * page.Size + x) * AtlasPage.BytesPerPixel + 1];
 }

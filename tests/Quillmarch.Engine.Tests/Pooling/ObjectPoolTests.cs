@@ -273,6 +273,36 @@ public sealed class ObjectPoolTests : HostFixture
     }
 
     [Fact]
+    public void SceneUnload_ForgetsTheCopiesItTook_SoNothingOfTheSceneOutlivesIt()
+    {
+        SceneManager.Register("PoolLevel", () => { });
+        SceneManager.LoadScene("PoolLevel");
+        Frame();
+        var template = Shot();
+        // Warm, so later spawns take idle copies and never build (nor tidy up) on their own.
+        ObjectPool.Preload(template, 4);
+        var (copy, scene) = SpawnInto(template);
+
+        SceneManager.LoadScene("PoolLevel");
+        Frame();
+        ObjectPool.Despawn(ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity));
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(copy.TryGetTarget(out _), "the pool still holds a copy destroyed with its scene");
+        Assert.False(scene.TryGetTarget(out _), "the unloaded scene is still reachable");
+    }
+
+    // Not inlined, so the caller's frame holds no strong reference to the copy or its scene.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (WeakReference<GameObject> copy, WeakReference<Scene> scene) SpawnInto(Prefab template)
+    {
+        var go = ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
+        return (new WeakReference<GameObject>(go), new WeakReference<Scene>(go.scene!));
+    }
+
+    [Fact]
     public void EachHost_StartsWithAnEmptyPool()
     {
         var template = Shot();

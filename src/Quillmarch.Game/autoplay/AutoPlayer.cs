@@ -36,7 +36,9 @@ public sealed partial class AutoPlayer : MonoBehaviour
     private Phase _phase = Phase.Starting;
     private string? _startScene;
     private GameController? _controller;
-    private GameController? _finishedController;
+    // The finished level's scene by handle, not its controller: holding that would keep the whole level
+    // (its fighters, models and bars) alive after it unloads.
+    private int _finishedScene = -1;
     private int _attempt = 1;
     private int _fighters;
     private long _army;
@@ -127,7 +129,7 @@ public sealed partial class AutoPlayer : MonoBehaviour
     {
         if (_controller != null) return true;
         var found = FindObjectOfType<GameController>();
-        if (found == null || found == _finishedController) return false;
+        if (found == null || found.gameObject.scene?.handle == _finishedScene) return false;
         _controller = found;
         _stalls = 0;
         // Acted on from the next frame, after the controller's Start has built the grid.
@@ -168,7 +170,7 @@ public sealed partial class AutoPlayer : MonoBehaviour
         var fight = new AutoPlayerFight(Level, _attempt, _won, _fighters, _army, _gemsAtFight, _fightSeconds, earned, _timedOut);
         if (_won) Advance();
         else _attempt++;
-        _finishedController = _controller;
+        _finishedScene = _controller?.gameObject.scene?.handle ?? -1;
         _controller = null;
         FightEnded?.Invoke(fight);
         if (_won && fight.Level >= Math.Min(lastLevel, CONST.MAX_LEVEL))
