@@ -36,6 +36,7 @@ internal sealed class OptionParser
     private readonly Option<int?> _level = new("--level") { HelpName = "N", Description = LevelHelp };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = AutoplayHelp };
     private readonly Option<int?> _fps = new("--fps") { HelpName = "N", Description = "Frame cap of the window: N frames a second, 0 for none (to measure); default: vertical sync, capped at the display's rate (60 where unknown) or the game's own target" };
+    private readonly Option<int?> _levels = new("--levels") { HelpName = "N", Description = "With --autoplay: quit after winning N levels" };
     private readonly Option<bool> _version = new("--version") { Description = "Show the version" };
     private readonly Option<float?> _speed = new("--speed") { HelpName = "X", Description = "Time multiplier for each step", DefaultValueFactory = _ => 1f };
 
@@ -47,6 +48,7 @@ internal sealed class OptionParser
         _seed.CustomParser = r => ParseInt(r, min: int.MinValue);
         _fps.CustomParser = r => ParseInt(r, min: 0, max: MaxFps);
         _level.CustomParser = r => ParseInt(r, min: 1, max: CONST.MAX_LEVEL);
+        _levels.CustomParser = r => ParseInt(r, min: 1, max: CONST.MAX_LEVEL);
         _seconds.CustomParser = r => ParsePositive(r, float.MaxValue);
         _speed.CustomParser = r => ParsePositive(r, MaxSpeed) ?? 1f;
         _screenshot.Validators.Add(RequirePng);
@@ -60,7 +62,7 @@ internal sealed class OptionParser
         {
             if (_root.Options[i] is VersionOption) _root.Options.RemoveAt(i);
         }
-        Option[] options = [_dataDir, _headless, _frames, _seconds, _seed, _screenshot, _window, _scene, _level, _autoplay, _speed, _fps, _remoteConfig, _version];
+        Option[] options = [_dataDir, _headless, _frames, _seconds, _seed, _screenshot, _window, _scene, _level, _autoplay, _levels, _speed, _fps, _remoteConfig, _version];
         foreach (var option in options) _root.Options.Add(option);
     }
 
@@ -76,6 +78,7 @@ internal sealed class OptionParser
             return ParseOutcome.Failed(string.Join(Environment.NewLine, errors));
         }
         if (result.GetValue(_version)) return ParseOutcome.Version;
+        if (result.GetValue(_levels) is not null && !result.GetValue(_autoplay)) return ParseOutcome.Failed("--levels counts the auto player's wins; it needs --autoplay");
         return ParseOutcome.Parsed(new DesktopOptions
         {
             DataDir = result.GetValue(_dataDir),
@@ -91,6 +94,7 @@ internal sealed class OptionParser
             RemoteConfig = result.GetValue(_remoteConfig),
             Level = result.GetValue(_level),
             Autoplay = result.GetValue(_autoplay),
+            Levels = result.GetValue(_levels),
         });
     }
 
