@@ -69,9 +69,7 @@ public static partial class OutsideText
     /// <summary>A random value of the tree (the root excluded) written as <paramref name="raw"/>, which need not be JSON.</summary>
     private static string ReplaceNode(string text, int a, string raw)
     {
-        if (!TryParse(text, out var root)) return text;
-        var nodes = new List<JsonNode>();
-        Collect(root, nodes);
+        if (!TryParse(text, out var root, out var nodes)) return text;
         if (nodes.Count == 0) return raw;
         var target = nodes[a % nodes.Count];
         switch (target.Parent)
@@ -88,9 +86,7 @@ public static partial class OutsideText
 
     private static string DropMember(string text, int a)
     {
-        if (!TryParse(text, out var root)) return text;
-        var members = new List<JsonNode>();
-        Collect(root, members);
+        if (!TryParse(text, out var root, out var members)) return text;
         members.RemoveAll(n => n.Parent is not JsonObject);
         if (members.Count == 0) return text;
         var target = members[a % members.Count];
@@ -106,13 +102,19 @@ public static partial class OutsideText
         return string.Concat(text.AsSpan(0, m.Index), number, text.AsSpan(m.Index + m.Length));
     }
 
-    private static bool TryParse(string text, out JsonNode root)
+    /// <summary>
+    /// Parses and walks the whole tree at once: a node tree reads objects lazily, so a duplicate member
+    /// (an earlier mutation may make one) only throws when it is first walked.
+    /// </summary>
+    private static bool TryParse(string text, out JsonNode root, out List<JsonNode> nodes)
     {
         root = null!;
+        nodes = new List<JsonNode>();
         try
         {
             var node = JsonNode.Parse(text);
             if (node is null) return false;
+            Collect(node, nodes);
             root = node;
             return true;
         }
