@@ -19,7 +19,8 @@ public sealed partial class GameController
     {
         // One fight per level scene; a new level brings a new controller.
         if (_isPlaying || _hasFought) return;
-        if (CollectUnits(Team.Player).Count == 0)
+        CollectUnits();
+        if (_playerTeam.Count == 0)
         {
             Debug.LogWarning("Fight: no unit stands on the grid; the fight does not start");
             return;
@@ -28,11 +29,9 @@ public sealed partial class GameController
         SetActive(fightButton, false);
         SetShopVisible(false);
         if (field != null) field.Hide();
-        _playerTeam = CollectUnits(Team.Player);
         _isPlaying = true;
         if (field != null) field.enabled = false;
-        var all = CollectUnits(null);
-        for (int i = 0; i < all.Count; i++) Wake(all[i]);
+        for (int i = 0; i < _unitBuffer.Count; i++) Wake(_unitBuffer[i]);
         // A formation without units cannot report a death, so it is beaten at once.
         if (_enemyTeam.Count == 0)
         {
@@ -45,20 +44,21 @@ public sealed partial class GameController
     {
         unit.UpdateEnemiesList(unit.team == Team.Enemy ? _playerTeam : _enemyTeam);
         unit.EnableAI();
-        unit.OnHit = OnUnitHitHandle;
-        unit.OnDie = OnUnitDieHandle;
+        unit.OnHit = _onUnitHit;
+        unit.OnDie = _onUnitDie;
     }
 
-    private List<Unit> CollectUnits(Team? team)
+    // Every unit under unitsGameObject into the buffer, the player's into their team: lists kept, so the press builds none.
+    private void CollectUnits()
     {
-        var list = new List<Unit>();
-        if (unitsGameObject is null) return list;
+        _playerTeam.Clear();
+        _unitBuffer.Clear();
+        if (unitsGameObject is null) return;
         unitsGameObject.GetComponentsInChildren(_unitBuffer);
         for (int i = 0; i < _unitBuffer.Count; i++)
         {
-            if (team is null || _unitBuffer[i].team == team) list.Add(_unitBuffer[i]);
+            if (_unitBuffer[i].team == Team.Player) _playerTeam.Add(_unitBuffer[i]);
         }
-        return list;
     }
 
     private void OnUnitHitHandle(Unit unit, Unit fromUnit)

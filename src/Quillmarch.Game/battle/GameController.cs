@@ -40,14 +40,24 @@ public sealed partial class GameController : BaseController
     /// <summary>Build the fight from the placeholders under <see cref="unitsGameObject"/> instead of the level table and the saved grid.</summary>
     public bool isTestMode;
 
-    private readonly List<Unit> _unitBuffer = new(32);
+    // Room for both sides' full grids, so starting a fight grows no list.
+    private readonly List<Unit> _unitBuffer = new(2 * LevelDOB.CellCount);
     private readonly BattlePools _pools = new();
-    private List<Unit> _playerTeam = new();
-    private List<Unit> _enemyTeam = new();
+    private readonly List<Unit> _playerTeam = new(LevelDOB.CellCount);
+    private readonly List<Unit> _enemyTeam = new(LevelDOB.CellCount);
+    // Handed to every unit at the fight's start: made once, not once per unit.
+    private readonly Action<Unit, Unit> _onUnitHit;
+    private readonly Action<Unit> _onUnitDie;
     private LevelBase? _levelBase;
     private bool _isHasMainController;
     private bool _isPlaying;
     private bool _hasFought;
+
+    public GameController()
+    {
+        _onUnitHit = OnUnitHitHandle;
+        _onUnitDie = OnUnitDieHandle;
+    }
 
     public bool IsPlaying => _isPlaying;
 
