@@ -1,4 +1,3 @@
-using System.Collections;
 using Quillmarch.Engine;
 
 namespace Quillmarch.Game;
@@ -97,7 +96,7 @@ public sealed partial class GameController
         save.justDefeated = false;
         Debug.Log("WIN");
         ShowConfetti();
-        StartCoroutine(FadeOutLater());
+        FadeOutLater();
         if (!_isHasMainController) return;
         AudioController.Instance?.PlayOneShot(DATA_RESOURCES.AUDIO.WIN, 1f);
         MainController?.AnalyticController?.LogLevelEnd(DataManager.Instance.UserData.CurrentLevel + 1, save.defeatTimes);
@@ -112,7 +111,7 @@ public sealed partial class GameController
         var save = DataManager.Instance.SaveGameData;
         save.justDefeated = true;
         Debug.Log("LOSE");
-        StartCoroutine(FadeOutLater());
+        FadeOutLater();
         if (_isHasMainController) AudioController.Instance?.PlayOneShot(DATA_RESOURCES.AUDIO.LOSE, 1f);
         save.defeatTimes += 1;
     }
@@ -126,9 +125,10 @@ public sealed partial class GameController
         confetti.Play();
     }
 
-    private IEnumerator FadeOutLater()
+    private void FadeOutLater() => Replay(ref _fadeOutTimer, FadeOutDelay, _fadeOut);
+
+    private void FadeOut()
     {
-        yield return new WaitForSeconds(FadeOutDelay);
         if (_levelBase != null) _levelBase.FadeOut();
     }
 
@@ -137,7 +137,7 @@ public sealed partial class GameController
     {
         ClearHandlers(_enemyTeam);
         ClearHandlers(_playerTeam);
-        StartCoroutine(ReturnPooledLater());
+        Replay(ref _poolReturnTimer, PoolReturnDelay, _returnPooled);
     }
 
     private static void ClearHandlers(List<Unit> team)
@@ -149,9 +149,12 @@ public sealed partial class GameController
         }
     }
 
-    private static IEnumerator ReturnPooledLater()
+    // The end of a fight waits on kept timers, made when the level starts, so the last death allocates nothing.
+    private Tween KeptTimer(float seconds, Action call) => Tweens.Delay(seconds, call).SetTarget(this).SetAutoKill(false).Pause();
+
+    private void Replay(ref Tween? timer, float seconds, Action call)
     {
-        yield return new WaitForSeconds(PoolReturnDelay);
-        ObjectPool.DespawnAll();
+        if (timer is not { IsActive: true }) timer = KeptTimer(seconds, call);
+        timer.Restart();
     }
 }

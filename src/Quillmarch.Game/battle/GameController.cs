@@ -48,6 +48,10 @@ public sealed partial class GameController : BaseController
     // Handed to every unit at the fight's start: made once, not once per unit.
     private readonly Action<Unit, Unit> _onUnitHit;
     private readonly Action<Unit> _onUnitDie;
+    private readonly Action _fadeOut;
+    private readonly Action _returnPooled = ObjectPool.DespawnAll;
+    private Tween? _fadeOutTimer;
+    private Tween? _poolReturnTimer;
     private LevelBase? _levelBase;
     private bool _isHasMainController;
     private bool _isPlaying;
@@ -57,6 +61,7 @@ public sealed partial class GameController : BaseController
     {
         _onUnitHit = OnUnitHitHandle;
         _onUnitDie = OnUnitDieHandle;
+        _fadeOut = FadeOut;
     }
 
     public bool IsPlaying => _isPlaying;
@@ -80,6 +85,8 @@ public sealed partial class GameController : BaseController
     protected override void Start()
     {
         base.Start();
+        _fadeOutTimer = KeptTimer(FadeOutDelay, _fadeOut);
+        _poolReturnTimer = KeptTimer(PoolReturnDelay, _returnPooled);
         BindButtons();
         var (maxMelee, maxRanger) = CreateUnits();
         UpdateButtonStatus();
