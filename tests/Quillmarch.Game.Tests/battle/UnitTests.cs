@@ -190,13 +190,15 @@ public sealed class UnitTests : BattleFixture
         winner.EnableAI();
         winner.SetMoving();
         winner.Attack(target);
+        // The strike has begun (its trigger taken by the animator) and its hit is still on the way.
+        Frame(Dt);
 
         winner.SetWin();
         Frames(30, Dt);
 
         Assert.False(winner.IsMoving());
         Assert.False(Bool(winner, Unit.MovingTrigger));
-        Assert.True(Bool(winner, Unit.WinTrigger));
+        Assert.True(InWinPose(winner));
         Assert.False(winner.AI!.enabled);
         Assert.Equal(50, target.CurrentHealth);
     }
@@ -218,7 +220,9 @@ public sealed class UnitTests : BattleFixture
         Assert.Equal(30, bar.CurrentHealth);
         Assert.Equal(0.75f, bar.Fraction, 4);
         Assert.Equal(new Vector3(5f, 0f, 3f) + bar.Offset, bar.transform.position);
-        Assert.True(bar.Offset.Y > 1.9f && bar.Offset.Z > 0.7f);
+        // Over the top of the body, and for an enemy on the side away from its front.
+        var body = unit.GetComponent<Collider>()!.bounds;
+        Assert.True(bar.Offset.Y >= body.max.Y - unit.transform.position.Y - 1e-4f && bar.Offset.Z > body.extents.Z);
 
         unit.Destroy();
         Frame(Dt);
