@@ -2,9 +2,15 @@ using System.Numerics;
 
 namespace Quillmarch.Game;
 
-/// <summary>The arithmetic of a fighter's attacks and of where its health bar floats.</summary>
+/// <summary>The arithmetic of a fighter's size, its attacks and where its health bar floats.</summary>
 public static class UnitRules
 {
+    /// <summary>Uniform scale gained per unit level.</summary>
+    public const float ScalePerLevel = 0.05f;
+
+    /// <summary>The uniform scale a fighter of <paramref name="level"/> stands at in battle.</summary>
+    public static float BattleScale(int level) => 1f + ScalePerLevel * level;
+
     /// <summary>Damage of one hit: the attack's damage split over its hits, truncated.</summary>
     public static int PerHitDamage(UnitStat stat) => stat.damage / Math.Max(stat.hitCount, 1);
 
