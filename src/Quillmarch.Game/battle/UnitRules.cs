@@ -20,13 +20,13 @@ public static class UnitRules
     /// <summary>Health after a hit; never below zero.</summary>
     public static int HealthAfterHit(int health, int damage) => Math.Max(health - damage, 0);
 
+    /// <summary>Clear space between the top of a fighter's model and the bottom of its health bar.</summary>
+    public const float HealthBarClearance = 0.06f;
+
     /// <summary>
-    /// Where the bar floats relative to the fighter, from the half-sizes of its collider: twice its
-    /// height up, and pushed back in depth so it clears the model (enemies face the camera, so more).
+    /// Where the middle of a bar <paramref name="barHeight"/> tall floats relative to the fighter's feet:
+    /// straight above them, just over <paramref name="modelTop"/>, the height of the model's highest point.
     /// </summary>
-    public static Vector3 HealthBarOffset(Team team, Race race, Vector3 extents)
-    {
-        float z = team == Team.Enemy ? 2f * extents.Z : race == Race.Melee ? extents.Z : 0f;
-        return new Vector3(0f, 2f * extents.Y, z);
-    }
+    public static Vector3 HealthBarOffset(float modelTop, float barHeight)
+        => new(0f, modelTop + HealthBarClearance + barHeight * 0.5f, 0f);
 }
