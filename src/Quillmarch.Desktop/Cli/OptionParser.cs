@@ -17,6 +17,10 @@ internal sealed class OptionParser
     public static readonly string LevelHelp = $"Play from level N (1 to {CONST.MAX_LEVEL}): sets the saved level to N, so this run and later ones carry on from there";
     public const string AutoplayHelp = "A built-in player plays the levels through the game's own buttons and drags: buys, merges, fights, then the next level after a win or the same one after a defeat (start it in the level scene: --scene LevelBase)";
 
+    // No response files: a value such as "@/tmp/x" is the player's text, never a file whose lines become options
+    // (and reading "@/" threw instead of answering).
+    private static readonly ParserConfiguration s_parsing = new() { ResponseFileTokenReplacer = null };
+
     private readonly RootCommand _root = new("Quillmarch: merge fighters, then send them into battle.");
     private readonly Option<string?> _dataDir = new("--data-dir") { HelpName = "DIR", Description = "Folder for saved data and logs (else $XDG_DATA_HOME/Quillmarch, else ~/.local/share/Quillmarch)" };
     private readonly Option<bool> _headless = new("--headless") { Description = "Run with no window or sound, in fixed 1/60 s steps, as fast as possible" };
@@ -69,7 +73,7 @@ internal sealed class OptionParser
     /// <summary>Options when the line is valid; otherwise the errors, one per line.</summary>
     public ParseOutcome Parse(IReadOnlyList<string> args)
     {
-        var result = _root.Parse(args);
+        var result = _root.Parse(args, s_parsing);
         if (result.Action is HelpAction) return ParseOutcome.Help;
         if (result.Errors.Count > 0)
         {
