@@ -17,6 +17,8 @@ public sealed class DesktopAppTests : IDisposable
         SceneManager.Register("desktop-test-thrower", () => new GameObject("thrower").AddComponent<Thrower>());
         SceneManager.Register("desktop-test-quitter", () => new GameObject("quitter").AddComponent<Quitter>());
         SceneManager.Register("desktop-test-saver", () => new GameObject("saver").AddComponent<Saver>());
+        SceneManager.Register("desktop-test-marked", () => new GameObject("marked").AddComponent<MarkedLogger>());
+        SceneManager.Register("desktop-test-climber", () => new GameObject("climber").AddComponent<LevelClimber>());
     }
 
     [Fact]
@@ -89,6 +91,7 @@ public sealed class DesktopAppTests : IDisposable
 
     [Theory]
     [InlineData("--help", "--headless")]
+    [InlineData("--help", "desktop-test-counter")]
     [InlineData("--version", "1.0.0")]
     public void Help_and_version_go_to_standard_output_and_exit_zero(string option, string expected)
     {
@@ -134,6 +137,56 @@ public sealed class DesktopAppTests : IDisposable
     }
 
     [Fact]
+    public void A_console_that_is_no_terminal_gets_the_log_without_its_tags_and_the_log_file_keeps_them()
+    {
+        var console = new ConsoleLogSink(_stdout, outIsTerminal: false, _stderr, errorIsTerminal: false);
+
+        int code = DesktopApp.Run(["--headless", "--frames", "1", "--scene", "desktop-test-marked", "--data-dir", _data], _stdout, _stderr, console);
+
+        Assert.Equal(DesktopApp.ExitClean, code);
+        Assert.Contains("[Analytics] marked : {value : 1}" + Environment.NewLine, _stdout.ToString());
+        Assert.Contains("[Warning] Level: 3" + Environment.NewLine, _stderr.ToString());
+        Assert.DoesNotContain("<", _stdout.ToString() + _stderr.ToString());
+        var logFile = File.ReadAllText(Path.Combine(_data, "logs", "game.log"));
+        Assert.Contains(MarkedLogger.Line, logFile);
+        Assert.Contains(MarkedLogger.Warning, logFile);
+    }
+
+    [Fact]
+    public async Task The_program_strips_the_tags_when_its_output_is_redirected()
+    {
+        var run = await ProgramRun.StartAsync(["--headless", "--frames", "120", "--scene", "LevelBase", "--autoplay", "--data-dir", _data]);
+
+        Assert.Equal(DesktopApp.ExitClean, run.ExitCode);
+        Assert.Contains("[Analytics] ", run.Stdout);
+        Assert.DoesNotContain("<color", run.Stdout);
+        Assert.DoesNotContain("\u001b", run.Stdout);
+        Assert.Contains("[<color=orange>Analytics</color>] <color=yellow>", File.ReadAllText(Path.Combine(_data, "logs", "game.log")));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_still_gives_the_saved_progress_and_is_left_as_it_was()
+    {
+        Run("--headless", "--frames", "1", "--scene", "desktop-test-counter", "--level", "57", "--data-dir", _data);
+        // A logs folder that cannot be made marks the folder unwritable, for root as for anyone.
+        var logs = Path.Combine(_data, "logs");
+        Directory.Delete(logs, recursive: true);
+        File.WriteAllText(logs, "");
+        var prefs = Path.Combine(_data, PreferenceStore.FileName);
+        var saved = File.ReadAllBytes(prefs);
+        _log.Clear();
+
+        int code = Run("--headless", "--frames", "3", "--scene", "desktop-test-climber", "--data-dir", _data);
+
+        Assert.Equal(DesktopApp.ExitClean, code);
+        Assert.Equal((56, 57), (LevelClimber.Found, LevelClimber.Reached));
+        Assert.Equal(saved, File.ReadAllBytes(prefs));
+        var error = Assert.Single(_log.Lines, l => l.type is LogType.Error or LogType.Exception or LogType.Warning);
+        Assert.Contains($"Data folder {_data} cannot be written", error.message);
+        Assert.Contains("the progress saved there is read, changes stay in memory", error.message);
+    }
+
+    [Fact]
     public void Settings_come_from_the_data_folder_and_the_remote_source_option_overrides_them()
     {
         Directory.CreateDirectory(_data);
@@ -159,6 +212,7 @@ public sealed class DesktopAppTests : IDisposable
         FrameCounter.Updates = FrameCounter.Quits = 0;
         Quitter.Updates = Quitter.Quits = 0;
         Saver.Updates = 0;
+        LevelClimber.Found = LevelClimber.Reached = -1;
         return DesktopApp.Run(args, _stdout, _stderr, _log);
     }
 
@@ -191,6 +245,33 @@ public sealed class DesktopAppTests : IDisposable
         public const string Message = "the test fighter tripped";
 
         protected override void Update() => throw new InvalidOperationException(Message);
+    }
+
+    private sealed class MarkedLogger : MonoBehaviour
+    {
+        public const string Line = "[<color=orange>Analytics</color>] <color=yellow>marked : {value : 1}</color>";
+        public const string Warning = "<b>Level:</b> 3";
+
+        protected override void Start()
+        {
+            Debug.Log(Line);
+            Debug.LogWarning(Warning);
+        }
+    }
+
+    /// <summary>Reads the saved level and moves it on, as winning a level would.</summary>
+    private sealed class LevelClimber : MonoBehaviour
+    {
+        public static int Found = -1;
+        public static int Reached = -1;
+
+        protected override void Start()
+        {
+            var user = DataManager.Instance.UserData;
+            Found = user.CurrentLevel;
+            user.CurrentLevel = Found + 1;
+            Reached = DataManager.Instance.UserData.CurrentLevel;
+        }
     }
 
     private sealed class Saver : MonoBehaviour

@@ -43,7 +43,13 @@ public sealed class World
 
     internal Scene? ActiveScene { get; set; }
 
+    /// <summary>Raised after a scene's objects are destroyed, for the world's own bookkeeping that may still name them.</summary>
+    internal event Action<Scene>? SceneUnloaded;
+
     internal IReadOnlyList<Scene> Scenes => _scenes;
+
+    /// <summary>Moves whenever a scene is created or unloaded, so callers can cache a failed search until then.</summary>
+    public int SceneVersion { get; private set; }
 
     /// <summary>Scaled game time, used for delayed destroys.</summary>
     internal float Now { get; set; }
@@ -52,6 +58,7 @@ public sealed class World
     {
         var scene = new Scene(name, _nextSceneHandle++) { isLoaded = true };
         _scenes.Add(scene);
+        SceneVersion++;
         ActiveScene ??= scene;
         return scene;
     }
@@ -442,7 +449,9 @@ public sealed class World
         scene._roots.Clear();
         scene.isLoaded = false;
         _scenes.Remove(scene);
+        SceneVersion++;
         if (ActiveScene == scene) ActiveScene = _scenes.Count > 0 ? _scenes[0] : null;
+        SceneUnloaded?.Invoke(scene);
     }
 
     // ---- queries ------------------------------------------------------------------------------
@@ -501,48 +510,101 @@ public sealed class World
         for (int i = 0; i < children.Count; i++) Visit(children[i].gameObject, visit);
     }
 
+    // The searches below walk the scenes by hand rather than through ForEachGameObject: no closure per call,
+    // and they stop at the first match.
+
     internal T? FindObjectOfType<T>(bool includeInactive) where T : Component
     {
-        T? found = null;
-        ForEachGameObject(go =>
-        {
-            if (found is not null || (!includeInactive && !go._activeInHierarchy)) return;
-            found = go.GetComponent<T>();
-        });
+        var found = FindInScene<T>(PersistentScene, includeInactive);
+        for (int i = 0; found is null && i < _scenes.Count; i++) found = FindInScene<T>(_scenes[i], includeInactive);
         return found;
+    }
+
+    private static T? FindInScene<T>(Scene scene, bool includeInactive) where T : Component
+    {
+        for (int i = 0; i < scene._roots.Count; i++)
+        {
+            var found = FindInTree<T>(scene._roots[i], includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static T? FindInTree<T>(GameObject go, bool includeInactive) where T : Component
+    {
+        if (go._destroyed) return null;
+        if (includeInactive || go._activeInHierarchy)
+        {
+            var own = go.GetComponent<T>();
+            if (own is not null) return own;
+        }
+        var children = go.transform._children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = FindInTree<T>(children[i].gameObject, includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
     }
 
     internal void FindObjectsOfType<T>(List<T> results, bool includeInactive) where T : Component
     {
-        ForEachGameObject(go =>
+        CollectInScene(PersistentScene, results, includeInactive);
+        for (int i = 0; i < _scenes.Count; i++) CollectInScene(_scenes[i], results, includeInactive);
+    }
+
+    private static void CollectInScene<T>(Scene scene, List<T> results, bool includeInactive) where T : Component
+    {
+        for (int i = 0; i < scene._roots.Count; i++) CollectInTree(scene._roots[i], results, includeInactive);
+    }
+
+    private static void CollectInTree<T>(GameObject go, List<T> results, bool includeInactive) where T : Component
+    {
+        if (go._destroyed) return;
+        if (includeInactive || go._activeInHierarchy)
         {
-            if (!includeInactive && !go._activeInHierarchy) return;
             var comps = go._components;
             for (int i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is T t && !t._destroyed) results.Add(t);
             }
-        });
+        }
+        var children = go.transform._children;
+        for (int i = 0; i < children.Count; i++) CollectInTree(children[i].gameObject, results, includeInactive);
     }
 
-    internal GameObject? FindByName(string name)
+    internal GameObject? FindByName(string name) => FindActive(name, byTag: false);
+
+    internal GameObject? FindByTag(string tag) => FindActive(tag, byTag: true);
+
+    private GameObject? FindActive(string key, bool byTag)
     {
-        GameObject? found = null;
-        ForEachGameObject(go =>
-        {
-            if (found is null && go._activeInHierarchy && go.name == name) found = go;
-        });
+        var found = FindActiveInScene(PersistentScene, key, byTag);
+        for (int i = 0; found is null && i < _scenes.Count; i++) found = FindActiveInScene(_scenes[i], key, byTag);
         return found;
     }
 
-    internal GameObject? FindByTag(string tag)
+    private static GameObject? FindActiveInScene(Scene scene, string key, bool byTag)
     {
-        GameObject? found = null;
-        ForEachGameObject(go =>
+        for (int i = 0; i < scene._roots.Count; i++)
         {
-            if (found is null && go._activeInHierarchy && go.tag == tag) found = go;
-        });
-        return found;
+            var found = FindActiveInTree(scene._roots[i], key, byTag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FindActiveInTree(GameObject go, string key, bool byTag)
+    {
+        if (go._destroyed) return null;
+        if (go._activeInHierarchy && (byTag ? go.tag : go.name) == key) return go;
+        var children = go.transform._children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = FindActiveInTree(children[i].gameObject, key, byTag);
+            if (found is not null) return found;
+        }
+        return null;
     }
 
     /// <summary>Scope returned by <see cref="Construct"/>.</summary>

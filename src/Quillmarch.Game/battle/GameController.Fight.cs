@@ -99,7 +99,7 @@ public sealed partial class GameController
         ShowConfetti();
         StartCoroutine(FadeOutLater());
         if (!_isHasMainController) return;
-        AudioController.Instance?.PlayOneShot("Audios/Win", 1f);
+        AudioController.Instance?.PlayOneShot(DATA_RESOURCES.AUDIO.WIN, 1f);
         MainController?.AnalyticController?.LogLevelEnd(DataManager.Instance.UserData.CurrentLevel + 1, save.defeatTimes);
         save.defeatTimes = 0;
     }
@@ -113,7 +113,7 @@ public sealed partial class GameController
         save.justDefeated = true;
         Debug.Log("LOSE");
         StartCoroutine(FadeOutLater());
-        if (_isHasMainController) AudioController.Instance?.PlayOneShot("Audios/Lose", 1f);
+        if (_isHasMainController) AudioController.Instance?.PlayOneShot(DATA_RESOURCES.AUDIO.LOSE, 1f);
         save.defeatTimes += 1;
     }
 

@@ -20,7 +20,7 @@ public sealed partial class GameController
         save.Units[box.index] = new UnitEntity(level, race);
         if (race == Race.Melee) save.beastOwned += 1;
         else save.humanOwned += 1;
-        AudioController.Instance?.PlayOneShot(race == Race.Melee ? "Audios/PurchaseBrute" : "Audios/PurchaseHuman", 1f);
+        AudioController.Instance?.PlayOneShot(race == Race.Melee ? DATA_RESOURCES.AUDIO.PURCHASE_BRUTE : DATA_RESOURCES.AUDIO.PURCHASE_HUMAN, 1f);
         UpdateButtonStatus();
         return true;
     }

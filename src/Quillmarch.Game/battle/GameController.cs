@@ -107,6 +107,13 @@ public sealed partial class GameController : BaseController
         return unit;
     }
 
+    /// <summary>Takes a unit off the field before the fight (a merge): its bar goes back and it stops counting for the pools.</summary>
+    public void RemoveUnit(Unit unit)
+    {
+        _pools.Release(unit);
+        unit.Destroy();
+    }
+
     /// <summary>Rewrites the saved grid from the units on the cells.</summary>
     public void Save()
     {

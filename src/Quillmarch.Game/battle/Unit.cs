@@ -59,7 +59,9 @@ public sealed partial class Unit : MonoBehaviour
     private static readonly List<Renderer> s_renderers = new();
 
     private HealthBar? _healthbar;
+    #pragma warning disable IDE1006 // the game's own name for this field
     private BehaviorTreeAsset? _AIData;
+    #pragma warning restore IDE1006
     private Collider? _collider;
     private int _currentHealth;
     private float _attackCooldown;

@@ -13,23 +13,34 @@ public abstract class BaseController : MonoBehaviour
 {
     private static readonly JsonSerializerOptions s_json = new() { IncludeFields = true };
 
-    private static MainController? _mainController;
-    private static World? _mainControllerWorld;
+    private static MainController? s_mainController;
+    private static World? s_mainControllerWorld;
+
+    // A search that found nothing is not repeated until a scene comes or goes: a level scene run on its
+    // own is asked every frame, and each search walks the whole world.
+    private static World? s_missWorld;
+    private static int s_missSceneVersion;
 
     /// <summary>
     /// The main controller of the running game, or null when none exists (a level scene opened on its
-    /// own); callers then skip whatever needs the shell. Found once and cached until it is destroyed.
+    /// own); callers then skip whatever needs the shell. Found once and cached until it is destroyed;
+    /// a miss is cached until the next scene change.
     /// </summary>
     public static MainController? MainController
     {
         get
         {
+            var world = World.Current;
             // A new host is a new run: a controller cached from an earlier world is not this run's.
-            if (_mainController == null || !ReferenceEquals(_mainControllerWorld, World.Current))
+            if (s_mainController != null && ReferenceEquals(s_mainControllerWorld, world)) return s_mainController;
+            if (ReferenceEquals(s_missWorld, world) && s_missSceneVersion == world.SceneVersion) return null;
+            Remember(FindObjectOfType<MainController>());
+            if (s_mainController is null)
             {
-                Remember(FindObjectOfType<MainController>());
+                s_missWorld = world;
+                s_missSceneVersion = world.SceneVersion;
             }
-            return _mainController;
+            return s_mainController;
         }
     }
 
@@ -49,8 +60,9 @@ public abstract class BaseController : MonoBehaviour
     /// <summary>Lets the main controller register itself before anyone asks for it.</summary>
     protected static void Remember(MainController? controller)
     {
-        _mainController = controller;
-        _mainControllerWorld = controller is null ? null : World.Current;
+        s_mainController = controller;
+        s_mainControllerWorld = controller is null ? null : World.Current;
+        s_missWorld = null;
     }
 
     /// <summary>The sprite resource at <paramref name="path"/>, or null when there is none.</summary>

@@ -4,10 +4,10 @@ namespace Quillmarch.Game;
 public static class DATA_RESOURCES
 {
     /// <summary>Sheet-data asset of the gem tables.</summary>
-    public static string GEM_RSD_ASSET = "QuillmarchRSD";
+    public const string GEM_RSD_ASSET = "QuillmarchRSD";
 
     /// <summary>Sheet-data asset of the level table.</summary>
-    public static string LEVEL_RSD_ASSET = "LevelRSD";
+    public const string LEVEL_RSD_ASSET = "LevelRSD";
 
     public static class DATA
     {

@@ -72,7 +72,8 @@ public sealed class RemoteConfigControllerTests : GameHostFixture
     {
         using var server = new LoopbackHttpServer(response);
 
-        var remote = RunFetch(server.Url, timeLimit: TimeSpan.FromMilliseconds(300));
+        // Only the silent server is cut short; one that answers gets seconds, so load cannot fake a timeout.
+        var remote = RunFetch(server.Url, timeLimit: response is null ? TimeSpan.FromMilliseconds(300) : TimeSpan.FromSeconds(10));
 
         Assert.True(remote.IsLoaded());
         Assert.Equal((1, 5L), (ConfigGame.LastestVersionCode, ConfigGame.WaitTimeBetweenShowInterAd));

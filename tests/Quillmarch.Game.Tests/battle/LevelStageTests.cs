@@ -178,4 +178,27 @@ public sealed class LevelStageTests : LevelStageFixture
         Assert.Equal(shots, Quillmarch.Engine.Object.FindObjectsOfType<Projectile>(includeInactive: true).Count);
         Assert.Equal(numbers, Quillmarch.Engine.Object.FindObjectsOfType<FloatGem>(includeInactive: true).Count);
     }
+
+    [Fact]
+    public void Shots_are_readied_for_the_rangers_standing_not_for_every_one_bought_and_merged_away()
+    {
+        const int rounds = 4;
+        LoadLevel();
+        int before = Quillmarch.Engine.Object.FindObjectsOfType<Projectile>(includeInactive: true).Count;
+
+        for (int round = 0; round < rounds; round++)
+        {
+            Press(BuyButton(Race.Ranger));
+            Press(BuyButton(Race.Ranger));
+            var fresh = Field.placeableBoxes.Where(b => b.currentUnit is { level: 0, race: Race.Ranger }).ToList();
+            Assert.Equal(2, fresh.Count);
+            Drag(fresh[0], fresh[1]);
+            Frame();
+        }
+
+        Assert.Equal(rounds, Field.placeableBoxes.Count(b => b.currentUnit is { level: 1, race: Race.Ranger }));
+        // At most two level-0 rangers ever stood at once; every level-1 ranger still stands.
+        int shots = Quillmarch.Engine.Object.FindObjectsOfType<Projectile>(includeInactive: true).Count;
+        Assert.Equal(before + BattlePools.ShotsPerRanger * (2 + rounds), shots);
+    }
 }

@@ -6,13 +6,10 @@ namespace Quillmarch.Game.Tests;
 public sealed class ConfigGameTests : GameHostFixture
 {
     [Fact]
-    public void FreshRun_HoldsTheBuiltInTuning()
+    public void FreshRun_CarriesNoRemoteOverrides()
     {
-        Assert.Equal(5, ConfigGame.GemGiftFirstOpen);
-        Assert.Equal(2, ConfigGame.LevelStartForShowInterAd);
-        Assert.Equal(5L, ConfigGame.WaitTimeBetweenShowInterAd);
-        Assert.Equal(9, ConfigGame.LevelsForShowOffer);
-        Assert.Equal(4, ConfigGame.MinOfferUnitLevel);
+        // What a run without remote values must hold whatever the tuning: no update notice, the built-in ad
+        // units, no offer rules from outside and the shipped gem table.
         Assert.Equal(CONST.VERSION_CODE, ConfigGame.LastestVersionCode);
         Assert.Null(ConfigGame.AdUnitKeys);
         Assert.Empty(ConfigGame.OfferAdConfig);
@@ -22,15 +19,16 @@ public sealed class ConfigGameTests : GameHostFixture
     [Fact]
     public void ResetToDefaults_UndoesRemoteValuesAndGivesFreshLists()
     {
+        int builtInGift = ConfigGame.GemGiftFirstOpen;
         var oldList = ConfigGame.CrossAdVideoRateProduct;
         oldList.Add(3);
-        ConfigGame.GemGiftFirstOpen = 50;
+        ConfigGame.GemGiftFirstOpen = builtInGift + 45;
         ConfigGame.EnableAds = false;
         ConfigGame.AdUnitKeys = new AdKeyEntity { banner = "x" };
 
         ConfigGame.ResetToDefaults();
 
-        Assert.Equal(5, ConfigGame.GemGiftFirstOpen);
+        Assert.Equal(builtInGift, ConfigGame.GemGiftFirstOpen);
         Assert.True(ConfigGame.EnableAds);
         Assert.Null(ConfigGame.AdUnitKeys);
         Assert.Empty(ConfigGame.CrossAdVideoRateProduct);

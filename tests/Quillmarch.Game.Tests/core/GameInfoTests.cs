@@ -25,32 +25,66 @@ public sealed class GameInfoTests : GameHostFixture
     }
 
     [Fact]
-    public void RaisesFromAnotherThread_AreEachTakenExactlyOnce()
+    public void RaisesFromSeveralThreads_WhileTheLoopTakes_AreEachTakenExactlyOnce()
     {
-        const int events = 2000;
-        int taken = 0;
-        using var raised = new SemaphoreSlim(0);
-        using var consumed = new SemaphoreSlim(0);
-        var sdkThread = new Thread(() =>
+        // Each SDK thread owns one flag and raises it again as soon as it sees it cleared, while the frame
+        // loop takes every flag as fast as it can. A take that reads and then clears separately wipes a
+        // raise that lands between the two steps, so the counts drift apart.
+        AdCallback[] flags = [AdCallback.RewardShow, AdCallback.InterClose, AdCallback.BannerShow, AdCallback.RewardEarned];
+        const int raisesPerThread = 200_000;
+        var raised = new long[flags.Length];
+        var taken = new long[flags.Length];
+        int running = flags.Length;
+        var threads = new Thread[flags.Length];
+        for (int t = 0; t < flags.Length; t++)
         {
-            for (int i = 0; i < events; i++)
+            int index = t;
+            threads[t] = new Thread(() =>
             {
-                GameInfo.IsRewardShowCallback = true;
-                raised.Release();
-                consumed.Wait();
-            }
-        });
-        sdkThread.Start();
-        for (int i = 0; i < events; i++)
-        {
-            raised.Wait();
-            if (GameInfo.TakeCallback(AdCallback.RewardShow)) taken++;
-            consumed.Release();
+                for (int i = 0; i < raisesPerThread;)
+                {
+                    if (IsRaised(flags[index])) continue;
+                    Raise(flags[index]);
+                    raised[index]++;
+                    i++;
+                }
+                Interlocked.Decrement(ref running);
+            });
+            threads[t].Start();
         }
-        sdkThread.Join();
+        while (Volatile.Read(ref running) > 0)
+        {
+            for (int t = 0; t < flags.Length; t++)
+            {
+                if (GameInfo.TakeCallback(flags[t])) taken[t]++;
+            }
+        }
+        foreach (var thread in threads) thread.Join();
+        for (int t = 0; t < flags.Length; t++)
+        {
+            if (GameInfo.TakeCallback(flags[t])) taken[t]++;
+        }
 
-        Assert.Equal(events, taken);
-        Assert.False(GameInfo.IsRewardShowCallback);
+        Assert.Equal(raised, taken);
+    }
+
+    private static bool IsRaised(AdCallback flag) => flag switch
+    {
+        AdCallback.RewardShow => GameInfo.IsRewardShowCallback,
+        AdCallback.InterClose => GameInfo.IsInterCloseCallback,
+        AdCallback.BannerShow => GameInfo.IsBannerShowCallback,
+        _ => GameInfo.IsRewardEarnedCallback,
+    };
+
+    private static void Raise(AdCallback flag)
+    {
+        switch (flag)
+        {
+            case AdCallback.RewardShow: GameInfo.IsRewardShowCallback = true; break;
+            case AdCallback.InterClose: GameInfo.IsInterCloseCallback = true; break;
+            case AdCallback.BannerShow: GameInfo.IsBannerShowCallback = true; break;
+            default: GameInfo.IsRewardEarnedCallback = true; break;
+        }
     }
 
     [Fact]

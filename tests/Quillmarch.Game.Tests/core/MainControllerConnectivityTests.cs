@@ -5,7 +5,10 @@ namespace Quillmarch.Game.Tests;
 
 public sealed class MainControllerConnectivityTests : GameHostFixture
 {
-    private static readonly TimeSpan s_limit = TimeSpan.FromMilliseconds(300);
+    // A server that answers gets seconds, so a busy machine cannot turn its answer into a timeout; only the
+    // silent one is cut short, to keep the suite quick.
+    private static readonly TimeSpan s_answeringLimit = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan s_silentLimit = TimeSpan.FromMilliseconds(300);
 
     public static TheoryData<string?, string, bool> ProbeAnswers => new()
     {
@@ -25,7 +28,7 @@ public sealed class MainControllerConnectivityTests : GameHostFixture
     public async Task CheckInternetConnect_PassesOnlyWhenThePageCarriesTheMarker_AndAppliesItOnTheFrameLoop(string? response, string line, bool failed)
     {
         using var server = new LoopbackHttpServer(response);
-        BuildSettings.Current = BuildSettings.Defaults with { ConnectivityProbeUrl = server.Url, ConnectivityProbeTimeLimit = s_limit };
+        BuildSettings.Current = BuildSettings.Defaults with { ConnectivityProbeUrl = server.Url, ConnectivityProbeTimeLimit = response is null ? s_silentLimit : s_answeringLimit };
         var main = AddMainController(servicesReady: false);
         GameInfo.IsLastestCheckInternetFail = !failed;
 

@@ -10,10 +10,12 @@ namespace Quillmarch.Game;
 /// </summary>
 public static class LevelBaseSceneUi
 {
-    private static readonly Color Ink = Color.FromHex("#1B2A41");
-    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
+    private static readonly Color s_ink = Color.FromHex("#1B2A41");
+    // The transition panel dims the field rather than hides it, so a closed stage is never a flat screen.
+    private static readonly Color s_panelShade = s_ink.WithAlpha(0.55f);
+    private static readonly Vector2 s_bottomCentre = new(0.5f, 0f);
     private const float ButtonHeight = 170f;
-    private static readonly Vector2 ButtonSize = new(300, ButtonHeight);
+    private static readonly Vector2 s_buttonSize = new(300, ButtonHeight);
 
     /// <summary>Canvas units from the bottom edge to the middle of the row of shop and Fight buttons.</summary>
     private const float ButtonRowY = 250f;
@@ -39,14 +41,14 @@ public static class LevelBaseSceneUi
         controller.buyHumanPriceText = rangerPrice;
         stage.buyMeleeAd = AdButton(root, "BuyMeleeAdButton", new Vector2(-360, ButtonRowY), "Melee");
         stage.buyRangerAd = AdButton(root, "BuyRangerAdButton", new Vector2(360, ButtonRowY), "Ranger");
-        stage.meleeOffer = Rect("MeleeOffer", root, BottomCentre, new Vector2(-360, 460), new Vector2(260, 200));
-        stage.rangerOffer = Rect("RangerOffer", root, BottomCentre, new Vector2(360, 460), new Vector2(260, 200));
+        stage.meleeOffer = Rect("MeleeOffer", root, s_bottomCentre, new Vector2(-360, 460), new Vector2(260, 200));
+        stage.rangerOffer = Rect("RangerOffer", root, s_bottomCentre, new Vector2(360, 460), new Vector2(260, 200));
         var progress = LevelBaseProgressUi.Build(root);
         stage.PanelLoader = BuildPanelLoader(root);
         return new Parts(progress);
     }
 
-    // Four dark bars around an open middle: growing the panel opens the view, shrinking it closes.
+    // Four bars around an open middle: growing the panel opens the view, shrinking it closes.
     private static RectTransform BuildPanelLoader(RectTransform root)
     {
         const float reach = 40000f;
@@ -68,13 +70,13 @@ public static class LevelBaseSceneUi
         rt.offsetMin = offsetMin;
         rt.offsetMax = offsetMax;
         var image = go.AddComponent<Image>();
-        image.color = Ink;
+        image.color = s_panelShade;
         image.raycastTarget = false;
     }
 
     private static Button PriceButton(RectTransform root, string name, Vector2 position, string caption, string color, out Label price)
     {
-        var button = Plain(root, name, position, ButtonSize, color);
+        var button = Plain(root, name, position, s_buttonSize, color);
         var rt = (RectTransform)button.transform;
         Text(Rect("Caption", rt, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(280, 70)), caption, 44f);
         price = Text(Rect("Price", rt, new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(280, 70)), "", 50f);
@@ -83,7 +85,7 @@ public static class LevelBaseSceneUi
 
     private static Button AdButton(RectTransform root, string name, Vector2 position, string caption)
     {
-        var button = Plain(root, name, position, ButtonSize, "#8AC926");
+        var button = Plain(root, name, position, s_buttonSize, "#8AC926");
         var rt = (RectTransform)button.transform;
         Text(Rect("Caption", rt, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(280, 70)), caption, 44f);
         Text(Rect("Ad", rt, new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(280, 70)), "AD", 50f);
@@ -100,7 +102,7 @@ public static class LevelBaseSceneUi
 
     private static Button Plain(RectTransform root, string name, Vector2 position, Vector2 size, string color)
     {
-        var rt = Rect(name, root, BottomCentre, position, size);
+        var rt = Rect(name, root, s_bottomCentre, position, size);
         var image = rt.gameObject.AddComponent<Image>();
         image.color = Color.FromHex(color);
         image.cornerRadius = 32f;
@@ -131,7 +133,7 @@ public static class LevelBaseSceneUi
         label.alignment = TextAnchor.MiddleCenter;
         label.bold = true;
         label.raycastTarget = false;
-        label.outlineColor = Ink;
+        label.outlineColor = s_ink;
         label.outlineWidth = 3f;
         return label;
     }

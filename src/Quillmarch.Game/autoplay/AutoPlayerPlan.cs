@@ -22,7 +22,7 @@ namespace Quillmarch.Game;
 public static class AutoPlayerPlan
 {
     // Centre first, then outwards.
-    private static readonly int[] ColumnOrder = [2, 1, 3, 0, 4];
+    private static readonly int[] s_columnOrder = [2, 1, 3, 0, 4];
 
     /// <param name="topLevel">The highest fighter level; fighters of it no longer merge.</param>
     public static AutoPlayerMove Next(ReadOnlySpan<AutoPlayerCell> grid, long gems, long meleePrice, long rangerPrice, int topLevel)
@@ -51,7 +51,7 @@ public static class AutoPlayerPlan
         int rows = cellCount / columns;
         int row = cell / columns;
         int rowRank = race == Race.Melee ? row : rows - 1 - row;
-        return rowRank * columns + Array.IndexOf(ColumnOrder, cell % columns);
+        return rowRank * columns + Array.IndexOf(s_columnOrder, cell % columns);
     }
 
     /// <summary>The cell at position <paramref name="rank"/> of the race's preferred order.</summary>
@@ -61,7 +61,7 @@ public static class AutoPlayerPlan
         int rows = cellCount / columns;
         int rowRank = rank / columns;
         int row = race == Race.Melee ? rowRank : rows - 1 - rowRank;
-        return row * columns + ColumnOrder[rank % columns];
+        return row * columns + s_columnOrder[rank % columns];
     }
 
     private static bool TryMerge(ReadOnlySpan<AutoPlayerCell> grid, int topLevel, out AutoPlayerMove move)

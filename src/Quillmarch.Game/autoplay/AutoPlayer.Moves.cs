@@ -7,8 +7,8 @@ namespace Quillmarch.Game;
 public sealed partial class AutoPlayer
 {
     // Where on a fighter (fractions of a level-0 body, before its level's scale) a touch is tried, in order.
-    private static readonly float[] TouchHeights = [0.6f, 0.95f, 1.2f, 0.3f];
-    private static readonly float[] TouchOffsets = [0f, -0.25f, 0.25f];
+    private static readonly float[] s_touchHeights = [0.6f, 0.95f, 1.2f, 0.3f];
+    private static readonly float[] s_touchOffsets = [0f, -0.25f, 0.25f];
 
     private readonly AutoPlayerCell[] _grid = new AutoPlayerCell[LevelDOB.CellCount];
     private long _lastLook;
@@ -25,7 +25,7 @@ public sealed partial class AutoPlayer
         {
             // Without the shell the level scene hands out fighters for free: nothing to balance against.
             Debug.LogWarning("AutoPlayer: the level runs without the shell and its wallet; the player stops");
-            _phase = Phase.Finished;
+            Finish();
             return;
         }
         if (!Look(controller)) return;
@@ -47,7 +47,7 @@ public sealed partial class AutoPlayer
         if (field is null || field.placeableBoxes.Count != _grid.Length)
         {
             Debug.LogWarning("AutoPlayer: the level has no grid of " + _grid.Length + " cells; the player stops");
-            _phase = Phase.Finished;
+            Finish();
             return false;
         }
         for (int i = 0; i < _grid.Length; i++)
@@ -96,7 +96,7 @@ public sealed partial class AutoPlayer
         if (IsGridEmpty())
         {
             Debug.LogWarning($"AutoPlayer: nothing on the grid and too few gems to buy on level {Level}; the player stops");
-            _phase = Phase.Finished;
+            Finish();
             return;
         }
         Tap(controller.fightButton);
@@ -137,15 +137,15 @@ public sealed partial class AutoPlayer
     {
         var foot = unit.transform.position;
         float scale = unit.transform.localScale.Y;
-        for (int h = 0; h < TouchHeights.Length; h++)
+        for (int h = 0; h < s_touchHeights.Length; h++)
         {
-            for (int o = 0; o < TouchOffsets.Length; o++)
+            for (int o = 0; o < s_touchOffsets.Length; o++)
             {
-                var point = OnScreen(camera, foot + new Vector3(TouchOffsets[o] * scale, TouchHeights[h] * scale, 0f));
+                var point = OnScreen(camera, foot + new Vector3(s_touchOffsets[o] * scale, s_touchHeights[h] * scale, 0f));
                 if (Picks(camera, point, unit)) return point;
             }
         }
-        return OnScreen(camera, foot + new Vector3(0f, TouchHeights[0] * scale, 0f));
+        return OnScreen(camera, foot + new Vector3(0f, s_touchHeights[0] * scale, 0f));
     }
 
     private static bool Picks(Camera camera, Vector2 screen, Unit unit)

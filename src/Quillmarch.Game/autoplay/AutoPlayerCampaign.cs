@@ -35,7 +35,7 @@ public sealed class AutoPlayerCampaign : IDisposable
         _host = new GameHost(new GameHostOptions
         {
             Clock = new FakeClock(StartUtc),
-            Platform = new HeadlessPlatform(dataPath: _dataFolder),
+            Platform = new HeadlessPlatform(dataPath: _dataFolder) { PackageIdentifier = BuildSettings.Current.PackageIdentifier },
             Seed = seed,
         });
         LevelBaseScene.Register();

@@ -14,6 +14,9 @@ public sealed partial class AutoPlayer : MonoBehaviour
     /// <summary>Game seconds after which a fight that has not ended is given up as a loss.</summary>
     public const float FightTimeLimit = 300f;
 
+    /// <summary>Game seconds the player waits for a level to play before it gives up: the scene holds none.</summary>
+    public const float LevelWaitLimit = 30f;
+
     /// <summary>Moves in a row that leave the grid and the wallet unchanged before the player fights anyway.</summary>
     public const int StallLimit = 3;
 
@@ -33,7 +36,9 @@ public sealed partial class AutoPlayer : MonoBehaviour
     private Phase _phase = Phase.Starting;
     private string? _startScene;
     private GameController? _controller;
-    private GameController? _finishedController;
+    // The finished level's scene by handle, not its controller: holding that would keep the whole level
+    // (its fighters, models and bars) alive after it unloads.
+    private int _finishedScene = -1;
     private int _attempt = 1;
     private int _fighters;
     private long _army;
@@ -41,11 +46,15 @@ public sealed partial class AutoPlayer : MonoBehaviour
     private float _fightStart;
     private float _fightSeconds;
     private float _resultAt;
+    private float _lookingSince;
     private bool _won;
     private bool _timedOut;
 
     /// <summary>Raised once per fight, after its result has been paid and before the next level loads.</summary>
     public event Action<AutoPlayerFight>? FightEnded;
+
+    /// <summary>Raised once, when the last level is won or the player cannot go on: nothing is left to play.</summary>
+    public event Action? Finished;
 
     /// <summary>True once the last level is won, or when the player cannot go on.</summary>
     public bool IsFinished => _phase == Phase.Finished;
@@ -82,6 +91,7 @@ public sealed partial class AutoPlayer : MonoBehaviour
                 break;
             case Phase.Shopping:
                 if (FindController()) Shop(_controller!);
+                else if (_controller == null && Time.time - _lookingSince > LevelWaitLimit) GiveUpWaiting();
                 break;
             case Phase.Fighting:
                 WatchFight(_controller!);
@@ -99,7 +109,19 @@ public sealed partial class AutoPlayer : MonoBehaviour
         if (main != null && !main.IsServicesCheckDone) return;
         if (_startScene is { } scene) SceneManager.LoadScene(scene);
         _startScene = null;
+        StartShopping();
+    }
+
+    private void StartShopping()
+    {
         _phase = Phase.Shopping;
+        _lookingSince = Time.time;
+    }
+
+    private void GiveUpWaiting()
+    {
+        Debug.LogWarning($"AutoPlayer: no level to play in the scene '{SceneManager.GetActiveScene().name}' after {LevelWaitLimit} s; the player stops");
+        Finish();
     }
 
     /// <summary>The level's controller once it has started; a controller whose fight is already over does not count.</summary>
@@ -107,7 +129,7 @@ public sealed partial class AutoPlayer : MonoBehaviour
     {
         if (_controller != null) return true;
         var found = FindObjectOfType<GameController>();
-        if (found == null || found == _finishedController) return false;
+        if (found == null || found.gameObject.scene?.handle == _finishedScene) return false;
         _controller = found;
         _stalls = 0;
         // Acted on from the next frame, after the controller's Start has built the grid.
@@ -148,16 +170,23 @@ public sealed partial class AutoPlayer : MonoBehaviour
         var fight = new AutoPlayerFight(Level, _attempt, _won, _fighters, _army, _gemsAtFight, _fightSeconds, earned, _timedOut);
         if (_won) Advance();
         else _attempt++;
-        _finishedController = _controller;
+        _finishedScene = _controller?.gameObject.scene?.handle ?? -1;
         _controller = null;
         FightEnded?.Invoke(fight);
         if (_won && fight.Level >= Math.Min(lastLevel, CONST.MAX_LEVEL))
         {
-            _phase = Phase.Finished;
+            Finish();
             return;
         }
-        _phase = Phase.Shopping;
+        StartShopping();
         SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+    }
+
+    private void Finish()
+    {
+        if (_phase == Phase.Finished) return;
+        _phase = Phase.Finished;
+        Finished?.Invoke();
     }
 
     private void Advance()
