@@ -38,6 +38,9 @@ internal sealed record DesktopOptions
     /// <summary>The steps read from <see cref="Script"/>, once it has been read.</summary>
     public InputScript? Input { get; init; }
 
+    /// <summary>Levels the auto player wins before the run quits; none plays on to the last level.</summary>
+    public int? Levels { get; init; }
+
     /// <summary>Frame cap of the window (0 = uncapped); none leaves pacing to vertical sync and the display's rate.</summary>
     public int? Fps { get; init; }
 

@@ -11,6 +11,7 @@ namespace Quillmarch.Desktop;
 /// The Raylib window: poll input, step the host, draw the frame into a viewport-sized target, present
 /// it letterboxed, paced as <see cref="FramePacing"/> says. While minimised it keeps the game's clock
 /// but draws nothing. F11 toggles borderless fullscreen; F12 saves a screenshot into the data folder.
+/// A scene load never shows a bare frame: the last frame before it is kept and cross-fades into the new scene.
 /// </summary>
 internal sealed class WindowLoop : IRunLoop
 {
@@ -30,7 +31,9 @@ internal sealed class WindowLoop : IRunLoop
     private readonly TextRenderer _text;
     private readonly IFrameRenderer _renderer;
     private readonly int _displayRefreshRate;
+    private readonly CrossFade _fade = new();
     private FramePacing? _pacing;
+    private bool _sceneChanged;
     private Letterbox _viewport;
     private bool _focused = true;
     private int _drawnFrames;
@@ -62,6 +65,7 @@ internal sealed class WindowLoop : IRunLoop
         var limits = new RunLimits(_options.Frames, _options.Seconds);
         var clock = Stopwatch.StartNew();
         double frameStart = 0;
+        SceneManager.sceneLoaded += OnSceneLoaded;
         while (!host.HasQuit)
         {
             if (Raylib.WindowShouldClose())
@@ -87,6 +91,7 @@ internal sealed class WindowLoop : IRunLoop
             else DrawFrame();
             if (limits.Count(plan.Total) || _platform.QuitRequested) host.Quit();
         }
+        SceneManager.sceneLoaded -= OnSceneLoaded;
         double seconds = clock.Elapsed.TotalSeconds;
         if (_drawnFrames > 0 && seconds > 0) Debug.Log($"Average {_drawnFrames / seconds:F1} fps over {_drawnFrames} frames into a {_viewport.Width}x{_viewport.Height} viewport");
         if (_options.Screenshot is { } path) SaveScreenshot(path);
@@ -152,10 +157,21 @@ internal sealed class WindowLoop : IRunLoop
         _platform.Viewport = fitted.Size;
     }
 
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (mode == LoadSceneMode.Single) _sceneChanged = true;
+    }
+
     private void DrawFrame()
     {
         int width = _viewport.Width;
         int height = _viewport.Height;
+        if (_sceneChanged && _drawnFrames > 0)
+        {
+            _target.Hold();
+            _fade.Start();
+        }
+        _sceneChanged = false;
         _target.Ensure(width, height);
         Raylib.BeginTextureMode(_target.Target);
         _renderer.Render(width, height);
@@ -170,8 +186,24 @@ internal sealed class WindowLoop : IRunLoop
         Raylib.BeginBlendMode(BlendMode.Custom);
         Raylib.DrawTexturePro(_target.Target.Texture, source, destination, Vector2.Zero, 0f, Color.White);
         Raylib.EndBlendMode();
+        DrawHeldFrame(destination);
         Raylib.EndDrawing();
+        _fade.Advance(Raylib.GetFrameTime());
         _drawnFrames++;
+    }
+
+    /// <summary>The frame kept from before a scene load, blended over the new one while the fade lasts.</summary>
+    private void DrawHeldFrame(Rectangle destination)
+    {
+        if (_target.Held is not { } held) return;
+        if (!_fade.IsActive)
+        {
+            _target.Drop();
+            return;
+        }
+        var source = new Rectangle(0, 0, held.Texture.Width, -held.Texture.Height);
+        var tint = new Color(255, 255, 255, (int)MathF.Round(_fade.Alpha * 255f));
+        Raylib.DrawTexturePro(held.Texture, source, destination, Vector2.Zero, 0f, tint);
     }
 
     /// <summary>A minimised frame: nothing to draw, so sleep, then take the window's events as a presented frame would.</summary>

@@ -25,7 +25,7 @@ public sealed partial class AutoPlayer
         {
             // Without the shell the level scene hands out fighters for free: nothing to balance against.
             Debug.LogWarning("AutoPlayer: the level runs without the shell and its wallet; the player stops");
-            _phase = Phase.Finished;
+            Finish();
             return;
         }
         if (!Look(controller)) return;
@@ -47,7 +47,7 @@ public sealed partial class AutoPlayer
         if (field is null || field.placeableBoxes.Count != _grid.Length)
         {
             Debug.LogWarning("AutoPlayer: the level has no grid of " + _grid.Length + " cells; the player stops");
-            _phase = Phase.Finished;
+            Finish();
             return false;
         }
         for (int i = 0; i < _grid.Length; i++)
@@ -96,7 +96,7 @@ public sealed partial class AutoPlayer
         if (IsGridEmpty())
         {
             Debug.LogWarning($"AutoPlayer: nothing on the grid and too few gems to buy on level {Level}; the player stops");
-            _phase = Phase.Finished;
+            Finish();
             return;
         }
         Tap(controller.fightButton);

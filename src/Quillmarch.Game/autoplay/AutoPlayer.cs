@@ -16,6 +16,9 @@ public sealed partial class AutoPlayer : MonoBehaviour
     /// <summary>Game seconds after which a fight that has not ended is given up as a loss.</summary>
     public const float FightTimeLimit = 300f;
 
+    /// <summary>Game seconds the player waits for a level to play before it gives up: the scene holds none.</summary>
+    public const float LevelWaitLimit = 30f;
+
     /// <summary>Moves in a row that leave the grid and the wallet unchanged before the player fights anyway.</summary>
     public const int StallLimit = 3;
 
@@ -45,11 +48,15 @@ public sealed partial class AutoPlayer : MonoBehaviour
     private float _fightStart;
     private float _fightSeconds;
     private float _resultAt;
+    private float _lookingSince;
     private bool _won;
     private bool _timedOut;
 
     /// <summary>Raised once per fight, after its result has been paid and before the next level loads.</summary>
     public event Action<AutoPlayerFight>? FightEnded;
+
+    /// <summary>Raised once, when the last level is won or the player cannot go on: nothing is left to play.</summary>
+    public event Action? Finished;
 
     /// <summary>True once the last level is won, or when the player cannot go on.</summary>
     public bool IsFinished => _phase == Phase.Finished;
@@ -87,6 +94,8 @@ public sealed partial class AutoPlayer : MonoBehaviour
             case Phase.Shopping:
                 if (AnswerPopup()) break;
                 if (FindController()) Shop(_controller!);
+                else if (IsLoading()) _lookingSince = Time.time;
+                else if (_controller == null && Time.time - _lookingSince > LevelWaitLimit) GiveUpWaiting();
                 break;
             case Phase.Fighting:
                 WatchFight(_controller!);
@@ -104,7 +113,22 @@ public sealed partial class AutoPlayer : MonoBehaviour
         if (main != null && !main.IsServicesCheckDone) return;
         if (_startScene is { } scene) SceneManager.LoadScene(scene);
         _startScene = null;
+        StartShopping();
+    }
+
+    private void StartShopping()
+    {
         _phase = Phase.Shopping;
+        _lookingSince = Time.time;
+    }
+
+    // The loading screen holds the game back for as long as the remote fetch runs: no level is missing yet.
+    private static bool IsLoading() => FindObjectOfType<LoadingController>() != null;
+
+    private void GiveUpWaiting()
+    {
+        Debug.LogWarning($"AutoPlayer: no level to play in the scene '{SceneManager.GetActiveScene().name}' after {LevelWaitLimit} s; the player stops");
+        Finish();
     }
 
     /// <summary>The level's controller once it has started; a controller whose fight is already over does not count.</summary>
@@ -166,10 +190,10 @@ public sealed partial class AutoPlayer : MonoBehaviour
         FightEnded?.Invoke(fight);
         if (_won && fight.Level >= Math.Min(lastLevel, CONST.MAX_LEVEL))
         {
-            _phase = Phase.Finished;
+            Finish();
             return;
         }
-        _phase = Phase.Shopping;
+        StartShopping();
         if (flow == null) SceneManager.LoadScene(SceneManager.GetActiveScene().name);
     }
 
@@ -179,6 +203,13 @@ public sealed partial class AutoPlayer : MonoBehaviour
         long earned = _won && !_timedOut ? gems.GetGemWinForLevel() : _timedOut ? 0 : gems.GetGemLoseForLevel();
         BaseController.MainController?.AddGem(earned);
         return earned;
+    }
+
+    private void Finish()
+    {
+        if (_phase == Phase.Finished) return;
+        _phase = Phase.Finished;
+        Finished?.Invoke();
     }
 
     private static void Advance()

@@ -33,7 +33,7 @@ public static class LevelBaseEffects
         text.bold = true;
         text.color = Color.FromHex("#FFE066");
         text.outlineColor = Color.FromHex("#1B2A41");
-        text.outlineWidth = 0.06f;
+        text.outlineWidth = 0.035f;
         text.billboard = true;
         var gem = go.AddComponent<FloatGem>();
         gem.textMesh = text;

@@ -11,6 +11,8 @@ namespace Quillmarch.Game;
 public static class LevelBaseSceneUi
 {
     private static readonly Color s_ink = Color.FromHex("#1B2A41");
+    // The transition panel dims the field rather than hides it, so a closed stage is never a flat screen.
+    private static readonly Color s_panelShade = s_ink.WithAlpha(0.55f);
     private static readonly Vector2 s_bottomCentre = new(0.5f, 0f);
     private static readonly Vector2 s_buttonSize = new(300, 170);
 
@@ -41,7 +43,7 @@ public static class LevelBaseSceneUi
         return new Parts(progress);
     }
 
-    // Four dark bars around an open middle: growing the panel opens the view, shrinking it closes.
+    // Four bars around an open middle: growing the panel opens the view, shrinking it closes.
     private static RectTransform BuildPanelLoader(RectTransform root)
     {
         const float reach = 40000f;
@@ -63,7 +65,7 @@ public static class LevelBaseSceneUi
         rt.offsetMin = offsetMin;
         rt.offsetMax = offsetMax;
         var image = go.AddComponent<Image>();
-        image.color = s_ink;
+        image.color = s_panelShade;
         image.raycastTarget = false;
     }
 

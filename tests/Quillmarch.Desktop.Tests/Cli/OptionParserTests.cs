@@ -78,6 +78,9 @@ public sealed class OptionParserTests
     [InlineData("--level", "0")]
     [InlineData("--level", "121")]
     [InlineData("--level", "first")]
+    [InlineData("--levels", "0")]
+    [InlineData("--levels", "121")]
+    [InlineData("--levels", "3")]
     [InlineData("--remote-config", " ")]
     [InlineData("--remote-config", "ftp://config.example.org/values.json")]
     [InlineData("--remote-config", "file:///etc/values.json")]
@@ -91,6 +94,23 @@ public sealed class OptionParserTests
         Assert.Null(outcome.Options);
         Assert.False(string.IsNullOrWhiteSpace(outcome.Error));
     }
+
+    [Theory]
+    [InlineData("@/")]
+    [InlineData("@/etc/passwd")]
+    [InlineData("@options.rsp")]
+    public void A_word_starting_with_at_is_text_never_a_file_of_options(string word)
+    {
+        Assert.Equal(word, _parser.Parse(["--data-dir", word]).Options?.DataDir);
+        Assert.False(string.IsNullOrWhiteSpace(_parser.Parse([word]).Error));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--autoplay" }, null)]
+    [InlineData(new[] { "--autoplay", "--levels", "3" }, 3)]
+    [InlineData(new[] { "--levels", "120", "--autoplay" }, 120)]
+    public void Levels_counts_the_auto_players_wins(string[] args, int? levels)
+        => Assert.Equal(levels, _parser.Parse(args).Options!.Levels);
 
     [Theory]
     [InlineData(new string[0], null)]
@@ -121,7 +141,7 @@ public sealed class OptionParserTests
 
         _parser.WriteUsage(usage);
 
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--seconds", "--seed", "--screenshot", "--window", "--scene", "--level", "--speed", "--fps", "--remote-config" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--seconds", "--seed", "--screenshot", "--window", "--scene", "--level", "--levels", "--speed", "--fps", "--remote-config" })
         {
             Assert.Contains(option, usage.ToString());
         }

@@ -72,7 +72,7 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Flush();
         store.SetString("k", "w");
         store.Flush();
-        Assert.True(store.InMemoryOnly);
+        Assert.True(store.IsWriteFailing);
         Assert.Equal("w", store.GetString("k"));
         Assert.Single(_log.Lines, l => l.type == LogType.Error);
     }
@@ -88,6 +88,8 @@ public sealed class PreferenceStoreTests : IDisposable
         seed.Flush();
         var saved = File.ReadAllBytes(path);
         var stamp = File.GetLastWriteTimeUtc(path);
+        // The seed's own write is logged; the read-only run that follows must log nothing.
+        _log.Clear();
 
         using (var host = new GameHost(new GameHostOptions { PreferencesFolder = _dir, PreferencesReadOnly = true }))
         {
