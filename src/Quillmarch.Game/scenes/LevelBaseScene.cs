@@ -113,13 +113,17 @@ public static class LevelBaseScene
         stage.WinConfettiEffect = LevelBaseEffects.BuildConfetti(root.transform);
         LevelBaseGround.Build(root.transform);
         var controller = BuildBattle(root.transform);
-        var canvas = LevelBaseSceneUi.Build(stage, controller);
-        canvas.Progress.Init();
+        // The game scene's strip lives from level to level; a level on its own brings its own.
+        bool ownStrip = Quillmarch.Engine.Object.FindObjectOfType<LevelProgress>(includeInactive: true) == null;
+        var canvas = LevelBaseSceneUi.Build(stage, controller, ownStrip);
+        if (canvas.Progress is not { } progress) return;
+        progress.Init();
         // The HUD refreshes the strip at every level start; until it exists the scene does it once.
-        CallAfterDelay.Create(0f, canvas.Progress.UpdateProgress);
+        CallAfterDelay.Create(0f, progress.UpdateProgress);
     }
 
-    private static void BuildCameraAndLight()
+    /// <summary>The camera behind and above the grid, and the light, of every scene on the battlefield.</summary>
+    public static void BuildCameraAndLight()
     {
         RenderSettings.ambientLight = new Color(0.5f, 0.55f, 0.62f);
         var camera = StageRig.MainCamera(CameraFieldOfView, Vector3.Zero, Vector3.UnitZ, Color.FromHex("#8FD3FF"));
@@ -127,7 +131,8 @@ public static class LevelBaseScene
         StageRig.Sun();
     }
 
-    private static void EnsureEnvironment()
+    /// <summary>The run-long environment, unless one already lives.</summary>
+    public static void EnsureEnvironment()
     {
         if (EnvironmentManager.Instance != null) return;
         var environment = new GameObject("EnvironmentManager").AddComponent<EnvironmentManager>();

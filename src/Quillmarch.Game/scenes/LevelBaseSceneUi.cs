@@ -24,11 +24,13 @@ public static class LevelBaseSceneUi
     public const float ButtonRowTop = ButtonRowY + ButtonHeight / 2f;
 
     /// <summary>What the scene builder still wires after the canvas is made.</summary>
-    public sealed record Parts(LevelProgress Progress);
+    public sealed record Parts(LevelProgress? Progress);
 
-    public static Parts Build(LevelBase stage, GameController controller)
+    /// <param name="withProgress">Whether the level brings its own progress strip (none lives from level to level).</param>
+    public static Parts Build(LevelBase stage, GameController controller, bool withProgress)
     {
-        new GameObject("EventSystem").AddComponent<EventSystem>();
+        // One event system for the whole run lives with the shell; a level on its own brings its own.
+        if (EventSystem.current == null) new GameObject("EventSystem").AddComponent<EventSystem>();
         var canvasGo = new GameObject("Canvas");
         var root = canvasGo.AddComponent<RectTransform>();
         canvasGo.AddComponent<Canvas>();
@@ -43,7 +45,7 @@ public static class LevelBaseSceneUi
         stage.buyRangerAd = AdButton(root, "BuyRangerAdButton", new Vector2(360, ButtonRowY), "Ranger");
         stage.meleeOffer = Rect("MeleeOffer", root, s_bottomCentre, new Vector2(-360, 460), new Vector2(260, 200));
         stage.rangerOffer = Rect("RangerOffer", root, s_bottomCentre, new Vector2(360, 460), new Vector2(260, 200));
-        var progress = LevelBaseProgressUi.Build(root);
+        var progress = withProgress ? LevelBaseProgressUi.Build(root) : null;
         stage.PanelLoader = BuildPanelLoader(root);
         return new Parts(progress);
     }
