@@ -20,11 +20,11 @@ public static class LevelBaseProgressUi
 
     public static LevelProgress Build(RectTransform root)
     {
-        var strip = LevelBaseSceneUi.Rect("LevelProgress", root, new Vector2(0.5f, 1f), new Vector2(0, -CentreFromTop), new Vector2(900, Height));
+        var strip = PopupKit.Rect("LevelProgress", root, new Vector2(0.5f, 1f), new Vector2(0, -CentreFromTop), new Vector2(900, Height));
         var progress = strip.gameObject.AddComponent<LevelProgress>();
         progress.leftTheme = Icon(strip, "LeftTheme", new Vector2(-390, 0));
         progress.rightTheme = Icon(strip, "RightTheme", new Vector2(390, 0));
-        var levels = LevelBaseSceneUi.Rect("Levels", strip, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 60));
+        var levels = PopupKit.Rect("Levels", strip, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 60));
         var layout = levels.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = 8f;
         layout.childAlignment = TextAnchor.MiddleCenter;
@@ -39,7 +39,7 @@ public static class LevelBaseProgressUi
 
     private static Image Icon(RectTransform strip, string name, Vector2 position)
     {
-        var image = LevelBaseSceneUi.Rect(name, strip, new Vector2(0.5f, 0.5f), position, new Vector2(110, 110)).gameObject.AddComponent<Image>();
+        var image = PopupKit.Rect(name, strip, new Vector2(0.5f, 0.5f), position, new Vector2(110, 110)).gameObject.AddComponent<Image>();
         image.raycastTarget = false;
         return image;
     }

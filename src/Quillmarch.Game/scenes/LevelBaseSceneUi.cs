@@ -10,9 +10,8 @@ namespace Quillmarch.Game;
 /// </summary>
 public static class LevelBaseSceneUi
 {
-    private static readonly Color s_ink = Color.FromHex("#1B2A41");
     // The transition panel dims the field rather than hides it, so a closed stage is never a flat screen.
-    private static readonly Color s_panelShade = s_ink.WithAlpha(0.55f);
+    private static readonly Color s_panelShade = PopupKit.Ink.WithAlpha(0.55f);
     private static readonly Vector2 s_bottomCentre = new(0.5f, 0f);
     private const float ButtonHeight = 170f;
     private static readonly Vector2 s_buttonSize = new(300, ButtonHeight);
@@ -113,30 +112,9 @@ public static class LevelBaseSceneUi
         return button;
     }
 
-    /// <summary>A child rectangle anchored at <paramref name="anchor"/> of its parent, centred on <paramref name="position"/>.</summary>
-    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rt = new GameObject(name).AddComponent<RectTransform>();
-        rt.SetParent(parent, false);
-        rt.anchorMin = anchor;
-        rt.anchorMax = anchor;
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
-        return rt;
-    }
+    private static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+        => PopupKit.Rect(name, parent, anchor, position, size);
 
-    private static Label Text(RectTransform rt, string text, float size)
-    {
-        var label = rt.gameObject.AddComponent<Label>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = Color.white;
-        label.alignment = TextAnchor.MiddleCenter;
-        label.bold = true;
-        label.raycastTarget = false;
-        label.outlineColor = s_ink;
-        label.outlineWidth = 3f;
-        return label;
-    }
+    // The stage's buttons take a slightly finer outline than the popups'.
+    private static Label Text(RectTransform rt, string text, float size) => PopupKit.Text(rt, text, size, outlineWidth: 3f);
 }
