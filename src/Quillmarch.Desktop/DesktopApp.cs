@@ -41,12 +41,18 @@ internal static class DesktopApp
         {
             return Usage(parser, stderr, sceneError);
         }
+        InputScript? script = null;
+        if (options.Script is { } scriptFile && (script = InputScript.Load(scriptFile, out string scriptError)) is null)
+        {
+            stderr.WriteLine(scriptError);
+            return ExitUsage;
+        }
         if (!options.Headless && DisplayCheck.ProblemFromEnvironment() is { } noWindow)
         {
             stderr.WriteLine(noWindow);
             return ExitFailed;
         }
-        return Play(options, scene, signals, stderr, console, rendererFactory ?? (static text => new GameFrameRenderer(text)));
+        return Play(options with { Input = script }, scene, signals, stderr, console, rendererFactory ?? (static text => new GameFrameRenderer(text)));
     }
 
     private static int Usage(OptionParser parser, TextWriter stderr, string error)
@@ -133,6 +139,7 @@ internal static class DesktopApp
         if (scene is null) Debug.Log("No start scene is registered; running an empty frame loop");
         else if (options.Autoplay) StartAutoplay(scene, options.Levels, platform);
         else SceneManager.LoadScene(scene);
+        if (options.Input is { } script) ScriptedInput.Attach(script);
         loop.Run(host);
         host.Quit();
         return host.ExceptionCount;

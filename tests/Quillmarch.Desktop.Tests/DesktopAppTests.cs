@@ -19,6 +19,7 @@ public sealed class DesktopAppTests : IDisposable
         SceneManager.Register("desktop-test-saver", () => new GameObject("saver").AddComponent<Saver>());
         SceneManager.Register("desktop-test-marked", () => new GameObject("marked").AddComponent<MarkedLogger>());
         SceneManager.Register("desktop-test-climber", () => new GameObject("climber").AddComponent<LevelClimber>());
+        SceneManager.Register("desktop-test-touches", () => new GameObject("touches").AddComponent<TouchRecorder>());
     }
 
     [Fact]
@@ -202,6 +203,40 @@ public sealed class DesktopAppTests : IDisposable
         Assert.Equal((Path.GetFullPath("given.json"), true), (fromOption.RemoteConfigSource, fromOption.FailServicesCheck));
     }
 
+    [Fact]
+    public void A_script_feeds_its_taps_drags_and_keys_in_canvas_units_scaled_to_the_screen()
+    {
+        Directory.CreateDirectory(_data);
+        string script = Path.Combine(_data, "input.txt");
+        File.WriteAllLines(script, ["0.1 tap 540 960", "0.2 drag 100 200 300 400 0.25", "0.8 key space"]);
+
+        int code = Run("--headless", "--seconds", "1.5", "--window", "540x960", "--scene", "desktop-test-touches", "--script", script, "--data-dir", _data);
+
+        Assert.Equal(DesktopApp.ExitClean, code);
+        // A 540x960 window shows the 1080x1920 canvas at half size.
+        Assert.Equal(new System.Numerics.Vector2(270, 480), TouchRecorder.Downs[0]);
+        Assert.Equal(new System.Numerics.Vector2(50, 100), TouchRecorder.Downs[1]);
+        Assert.Equal(new System.Numerics.Vector2(150, 200), TouchRecorder.Ups[1]);
+        Assert.True(TouchRecorder.Moves > 5, $"the drag slid in {TouchRecorder.Moves} moves");
+        Assert.True(TouchRecorder.Space);
+    }
+
+    [Theory]
+    [InlineData("1 tap 1 2\n2 jump 3 4", "line 2")]
+    [InlineData(null, "cannot be read")]
+    public void A_bad_script_stops_the_program_before_the_first_frame_with_exit_two(string? content, string expected)
+    {
+        Directory.CreateDirectory(_data);
+        string script = Path.Combine(_data, "input.txt");
+        if (content is not null) File.WriteAllText(script, content.Replace("\\n", "\n"));
+
+        int code = Run("--headless", "--frames", "5", "--scene", "desktop-test-counter", "--script", script, "--data-dir", _data);
+
+        Assert.Equal(DesktopApp.ExitUsage, code);
+        Assert.Contains(expected, _stderr.ToString());
+        Assert.Equal(0, FrameCounter.Updates);
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
@@ -213,6 +248,10 @@ public sealed class DesktopAppTests : IDisposable
         Quitter.Updates = Quitter.Quits = 0;
         Saver.Updates = 0;
         LevelClimber.Found = LevelClimber.Reached = -1;
+        TouchRecorder.Downs.Clear();
+        TouchRecorder.Ups.Clear();
+        TouchRecorder.Moves = 0;
+        TouchRecorder.Space = false;
         return DesktopApp.Run(args, _stdout, _stderr, _log);
     }
 
@@ -271,6 +310,26 @@ public sealed class DesktopAppTests : IDisposable
             Found = user.CurrentLevel;
             user.CurrentLevel = Found + 1;
             Reached = DataManager.Instance.UserData.CurrentLevel;
+        }
+    }
+
+    private sealed class TouchRecorder : MonoBehaviour
+    {
+        public static readonly List<System.Numerics.Vector2> Downs = new();
+        public static readonly List<System.Numerics.Vector2> Ups = new();
+        public static int Moves;
+        public static bool Space;
+
+        protected override void Update()
+        {
+            for (int i = 0; i < Input.touchCount; i++)
+            {
+                var touch = Input.GetTouch(i);
+                if (touch.phase == TouchPhase.Began) Downs.Add(touch.position);
+                else if (touch.phase == TouchPhase.Ended) Ups.Add(touch.position);
+                else if (touch.phase == TouchPhase.Moved) Moves++;
+            }
+            if (Input.GetKeyDown(KeyCode.Space)) Space = true;
         }
     }
 

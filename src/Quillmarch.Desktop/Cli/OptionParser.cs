@@ -15,7 +15,11 @@ internal sealed class OptionParser
 
     // The README's table says the same; these two are easy to misread, so a test holds them to one wording.
     public static readonly string LevelHelp = $"Play from level N (1 to {CONST.MAX_LEVEL}): sets the saved level to N, so this run and later ones carry on from there";
-    public const string AutoplayHelp = "A built-in player plays the levels through the game's own buttons and drags: buys, merges, fights, then the next level after a win or the same one after a defeat (start it in the level scene: --scene LevelBase)";
+    public const string AutoplayHelp = "A built-in player plays the levels through the game's own buttons and drags: buys, merges, fights, answers popups, then the next level after a win or the same one after a defeat";
+
+    // No response files: a value such as "@/tmp/x" is the player's text, never a file whose lines become options
+    // (and reading "@/" threw instead of answering).
+    private static readonly ParserConfiguration s_parsing = new() { ResponseFileTokenReplacer = null };
 
     private readonly RootCommand _root = new("Quillmarch: merge fighters, then send them into battle.");
     private readonly Option<string?> _dataDir = new("--data-dir") { HelpName = "DIR", Description = "Folder for saved data and logs (else $XDG_DATA_HOME/Quillmarch, else ~/.local/share/Quillmarch)" };
@@ -36,6 +40,7 @@ internal sealed class OptionParser
     private readonly Option<int?> _level = new("--level") { HelpName = "N", Description = LevelHelp };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = AutoplayHelp };
     private readonly Option<int?> _fps = new("--fps") { HelpName = "N", Description = "Frame cap of the window: N frames a second, 0 for none (to measure); default: vertical sync, capped at the display's rate (60 where unknown) or the game's own target" };
+    private readonly Option<string?> _script = new("--script") { HelpName = "FILE", Description = "Feed timed input from FILE: one step a line, '<seconds> tap <x> <y>', '<seconds> drag <x1> <y1> <x2> <y2> <duration>' or '<seconds> key <name>', in canvas units (1080x1920 from the bottom left); '#' starts a comment" };
     private readonly Option<int?> _levels = new("--levels") { HelpName = "N", Description = "With --autoplay: quit after winning N levels" };
     private readonly Option<bool> _version = new("--version") { Description = "Show the version" };
     private readonly Option<float?> _speed = new("--speed") { HelpName = "X", Description = "Time multiplier for each step", DefaultValueFactory = _ => 1f };
@@ -62,14 +67,14 @@ internal sealed class OptionParser
         {
             if (_root.Options[i] is VersionOption) _root.Options.RemoveAt(i);
         }
-        Option[] options = [_dataDir, _headless, _frames, _seconds, _seed, _screenshot, _window, _scene, _level, _autoplay, _levels, _speed, _fps, _remoteConfig, _version];
+        Option[] options = [_dataDir, _headless, _frames, _seconds, _seed, _screenshot, _window, _scene, _level, _autoplay, _levels, _script, _speed, _fps, _remoteConfig, _version];
         foreach (var option in options) _root.Options.Add(option);
     }
 
     /// <summary>Options when the line is valid; otherwise the errors, one per line.</summary>
     public ParseOutcome Parse(IReadOnlyList<string> args)
     {
-        var result = _root.Parse(args);
+        var result = _root.Parse(args, s_parsing);
         if (result.Action is HelpAction) return ParseOutcome.Help;
         if (result.Errors.Count > 0)
         {
@@ -94,6 +99,7 @@ internal sealed class OptionParser
             RemoteConfig = result.GetValue(_remoteConfig),
             Level = result.GetValue(_level),
             Autoplay = result.GetValue(_autoplay),
+            Script = result.GetValue(_script),
             Levels = result.GetValue(_levels),
         });
     }

@@ -11,10 +11,12 @@ public sealed class ConsoleLogSink : ILogSink
     private readonly bool _outIsTerminal;
     private readonly bool _errorIsTerminal;
 
+#pragma warning disable RS0030 // this sink is the one place that writes to the console
     public ConsoleLogSink()
         : this(Console.Out, !Console.IsOutputRedirected && ColourAllowed(), Console.Error, !Console.IsErrorRedirected && ColourAllowed())
     {
     }
+#pragma warning restore RS0030
 
     /// <param name="outIsTerminal">Whether <paramref name="output"/> shows colour; tags are stripped otherwise. The same for errors.</param>
     public ConsoleLogSink(TextWriter output, bool outIsTerminal, TextWriter error, bool errorIsTerminal)
@@ -55,9 +57,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 if (_writer is null)
                 {
                     Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-                    _writer = new StreamWriter(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+                    // Unbuffered and shared: a second instance refused at the folder lock logs into the same file.
+                    _writer = new StreamWriter(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1)) { AutoFlush = true };
                 }
+                // Append mode only seeks to the end once, at opening; another writer may have added lines since,
+                // and writing at the old position would overwrite them.
+                _writer.BaseStream.Seek(0, SeekOrigin.End);
+#pragma warning disable RS0030 // a log line carries the machine's time, even in a run on a fake clock
                 _writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {type,-9} {message}");
+#pragma warning restore RS0030
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -209,7 +209,7 @@ public sealed class PreferenceStore
                 Debug.LogError($"Preferences file {_path} is damaged ({e.Message}) and the folder cannot be written to keep a copy; started from empty");
                 return;
             }
-            var backup = Path.Combine(Path.GetDirectoryName(_path)!, $"prefs.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}.json");
+            var backup = Path.Combine(Path.GetDirectoryName(_path)!, $"prefs.damaged-{Clock.Current.UtcNow:yyyyMMdd-HHmmss}.json");
             try
             {
                 File.Copy(_path, backup, overwrite: true);

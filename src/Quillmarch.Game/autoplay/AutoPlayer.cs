@@ -4,10 +4,12 @@ namespace Quillmarch.Game;
 
 /// <summary>
 /// A built-in player that plays the level scene through the game's own input: simulated touches on the
-/// buy buttons, drags between cells and the Fight button, following <see cref="AutoPlayerPlan"/>. It
-/// plays with the shell's real wallet (no ads, no offers). When a fight ends it waits as long as the
-/// result popup would, takes the base gems of the result from the gem tables, and plays on: the next
-/// level after a win, the same one again after a defeat. It survives scene loads.
+/// buy buttons, drags between cells and the Fight button, following <see cref="AutoPlayerPlan"/>, and
+/// the buttons of any popup that stands in the way. It plays with the shell's real wallet (no ads, no
+/// offers). When a fight ends it waits as long as the result popup would, then does what the popup's
+/// plain button does: it takes the base gems of the result from the gem tables, and the level flow
+/// moves on, to the next level after a win or the same one again after a defeat. A level scene on its
+/// own has no flow; the player then moves the saved level itself. It survives scene loads.
 /// </summary>
 public sealed partial class AutoPlayer : MonoBehaviour
 {
@@ -90,7 +92,9 @@ public sealed partial class AutoPlayer : MonoBehaviour
                 Begin();
                 break;
             case Phase.Shopping:
+                if (AnswerPopup()) break;
                 if (FindController()) Shop(_controller!);
+                else if (IsLoading()) _lookingSince = Time.time;
                 else if (_controller == null && Time.time - _lookingSince > LevelWaitLimit) GiveUpWaiting();
                 break;
             case Phase.Fighting:
@@ -117,6 +121,9 @@ public sealed partial class AutoPlayer : MonoBehaviour
         _phase = Phase.Shopping;
         _lookingSince = Time.time;
     }
+
+    // The loading screen holds the game back for as long as the remote fetch runs: no level is missing yet.
+    private static bool IsLoading() => FindObjectOfType<LoadingController>() != null;
 
     private void GiveUpWaiting()
     {
@@ -161,17 +168,25 @@ public sealed partial class AutoPlayer : MonoBehaviour
         _phase = Phase.Fighting;
     }
 
-    // Stands in for the result popup's plain button and the level flow behind it.
+    // Stands in for the result popup's plain button: the base gems of the result, then the level flow's
+    // next step; a level on its own has no flow, so the player moves the saved level itself.
     private void FinishFight()
     {
-        var gems = GemManager.Instance;
-        long earned = _won && !_timedOut ? gems.GetGemWinForLevel() : _timedOut ? 0 : gems.GetGemLoseForLevel();
-        BaseController.MainController?.AddGem(earned);
+        var flow = BaseController.MainController?.LevelSceneManager;
+        long earned = PayResult();
         var fight = new AutoPlayerFight(Level, _attempt, _won, _fighters, _army, _gemsAtFight, _fightSeconds, earned, _timedOut);
-        if (_won) Advance();
-        else _attempt++;
+        _attempt = _won ? 1 : _attempt + 1;
         _finishedScene = _controller?.gameObject.scene?.handle ?? -1;
         _controller = null;
+        if (flow != null)
+        {
+            if (_won) flow.WinLevel();
+            else flow.RestartLevel();
+        }
+        else if (_won)
+        {
+            Advance();
+        }
         FightEnded?.Invoke(fight);
         if (_won && fight.Level >= Math.Min(lastLevel, CONST.MAX_LEVEL))
         {
@@ -179,7 +194,15 @@ public sealed partial class AutoPlayer : MonoBehaviour
             return;
         }
         StartShopping();
-        SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+        if (flow == null) SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+    }
+
+    private long PayResult()
+    {
+        var gems = GemManager.Instance;
+        long earned = _won && !_timedOut ? gems.GetGemWinForLevel() : _timedOut ? 0 : gems.GetGemLoseForLevel();
+        BaseController.MainController?.AddGem(earned);
+        return earned;
     }
 
     private void Finish()
@@ -189,12 +212,11 @@ public sealed partial class AutoPlayer : MonoBehaviour
         Finished?.Invoke();
     }
 
-    private void Advance()
+    private static void Advance()
     {
         var data = DataManager.Instance;
         if (data.UserData.CurrentLevel < CONST.MAX_LEVEL - 1) data.UserData.CurrentLevel += 1;
         data.SaveGameData.NumLevelCompleted += 1;
-        _attempt = 1;
     }
 
     private static int Level => DataManager.Instance.UserData.CurrentLevel + 1;

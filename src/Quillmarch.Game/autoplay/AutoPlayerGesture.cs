@@ -5,7 +5,8 @@ namespace Quillmarch.Game;
 
 /// <summary>
 /// A short script of simulated touches on finger 0 (a tap or a drag), fed one step per frame, then a
-/// pause so the game has handled the release before the next look at the grid.
+/// pause so the game has handled the release before the next look at the grid. A drag given a duration
+/// slides there over that many seconds, a step each frame.
 /// </summary>
 public sealed class AutoPlayerGesture
 {
@@ -25,6 +26,8 @@ public sealed class AutoPlayerGesture
     private int _next;
     private int _settleFrames;
     private float _settleSeconds;
+    private float _slideSeconds;
+    private float _slid;
 
     /// <summary>True when every step has been fed and the pause after it is over.</summary>
     public bool IsDone => _next >= _count && _settleFrames <= 0 && _settleSeconds <= 0f;
@@ -38,9 +41,13 @@ public sealed class AutoPlayerGesture
     }
 
     /// <summary>Press at <paramref name="from"/>, slide to <paramref name="to"/>, stay there a frame and release.</summary>
-    public void Drag(Vector2 from, Vector2 to, float settleSeconds = 0f)
+    public void Drag(Vector2 from, Vector2 to, float settleSeconds = 0f) => Drag(from, to, settleSeconds, 0f);
+
+    /// <summary>As <see cref="Drag(Vector2, Vector2, float)"/>, sliding from one point to the other over <paramref name="slideSeconds"/>.</summary>
+    public void Drag(Vector2 from, Vector2 to, float settleSeconds, float slideSeconds)
     {
         Begin(settleSeconds);
+        _slideSeconds = slideSeconds;
         Add(StepKind.Down, from);
         Add(StepKind.Move, to);
         Add(StepKind.Move, to);
@@ -57,6 +64,12 @@ public sealed class AutoPlayerGesture
             {
                 case StepKind.Down:
                     feed.PointerDown(0, at);
+                    break;
+                case StepKind.Move when _slid < _slideSeconds:
+                    // A timed drag stays on its first move, sliding towards the end point, until its time is up.
+                    _slid += deltaTime;
+                    _next--;
+                    feed.PointerMove(0, Vector2.Lerp(_points[0], at, MathF.Min(1f, _slid / _slideSeconds)));
                     break;
                 case StepKind.Move:
                     feed.PointerMove(0, at);
@@ -77,6 +90,8 @@ public sealed class AutoPlayerGesture
         _next = 0;
         _settleFrames = SettleFrames;
         _settleSeconds = settleSeconds;
+        _slideSeconds = 0f;
+        _slid = 0f;
     }
 
     private void Add(StepKind kind, Vector2 at)

@@ -11,6 +11,12 @@ namespace Quillmarch.Game;
 /// </summary>
 public sealed partial class MainController : BaseController
 {
+    /// <summary>The popup owner, found among this object's children (it also registers itself).</summary>
+    public PopupController? Popup;
+
+    /// <summary>The level flow; it registers itself when the game scene creates it.</summary>
+    public LevelSceneManager? LevelSceneManager;
+
     /// <summary>The analytics facade, found among this object's children.</summary>
     public AnalyticController? AnalyticController;
 
@@ -59,6 +65,7 @@ public sealed partial class MainController : BaseController
         AnalyticController = GetComponentInChildren<AnalyticController>(includeInactive: true);
         AttributionController = GetComponentInChildren<AttributionController>(includeInactive: true);
         RemoteConfigController = GetComponentInChildren<RemoteConfigController>(includeInactive: true);
+        Popup = GetComponentInChildren<PopupController>(includeInactive: true);
         ConnectRemoteConfig(BuildSettings.Current);
         WatchGameRecord();
     }

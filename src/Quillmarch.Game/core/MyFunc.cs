@@ -31,6 +31,12 @@ public static class MyFunc
         return number.ToString(CultureInfo.CurrentCulture);
     }
 
+    /// <summary>
+    /// <paramref name="x"/> mod <paramref name="modulus"/> for the game's configured schedules, where a
+    /// modulus of 0 (switching a schedule off) leaves the number unchanged.
+    /// </summary>
+    public static int ModOrSelf(int x, int modulus) => modulus == 0 ? x : x % modulus;
+
     /// <summary>A uniformly chosen element; an empty or missing array is logged and gives the empty text.</summary>
     public static string RandomValue(string[]? input)
     {

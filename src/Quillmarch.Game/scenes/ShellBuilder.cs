@@ -1,10 +1,12 @@
 using Quillmarch.Engine;
+using Quillmarch.Engine.UI;
 
 namespace Quillmarch.Game;
 
 /// <summary>
-/// The long-lived shell object: the main controller with its child controllers, kept across scene
-/// loads. The first scenes instantiate <see cref="Prefab"/> once.
+/// The long-lived shell object: the main controller with its child controllers, the sound, the one event
+/// system of the run and the popups, kept across scene loads. The first scenes instantiate
+/// <see cref="Prefab"/> once.
 /// </summary>
 public static class ShellBuilder
 {
@@ -20,6 +22,9 @@ public static class ShellBuilder
         AddChild<AnalyticController>(root, "AnalyticController");
         AddChild<AttributionController>(root, "AttributionController");
         AddChild<RemoteConfigController>(root, "RemoteConfigController");
+        AddChild<AudioController>(root, "AudioController");
+        AddChild<EventSystem>(root, "EventSystem");
+        ShellPopups.Build(root.transform);
         // Marked at once: a scene load requested in the shell's first frame must not take it away.
         Quillmarch.Engine.Object.DontDestroyOnLoad(root);
         return root;

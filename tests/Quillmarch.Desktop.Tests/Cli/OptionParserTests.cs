@@ -96,6 +96,16 @@ public sealed class OptionParserTests
     }
 
     [Theory]
+    [InlineData("@/")]
+    [InlineData("@/etc/passwd")]
+    [InlineData("@options.rsp")]
+    public void A_word_starting_with_at_is_text_never_a_file_of_options(string word)
+    {
+        Assert.Equal(word, _parser.Parse(["--data-dir", word]).Options?.DataDir);
+        Assert.False(string.IsNullOrWhiteSpace(_parser.Parse([word]).Error));
+    }
+
+    [Theory]
     [InlineData(new[] { "--autoplay" }, null)]
     [InlineData(new[] { "--autoplay", "--levels", "3" }, 3)]
     [InlineData(new[] { "--levels", "120", "--autoplay" }, 120)]

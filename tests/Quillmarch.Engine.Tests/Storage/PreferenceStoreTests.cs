@@ -49,16 +49,27 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("v", new PreferenceStore(_dir).GetString("k"));
     }
 
+    // Permission bits do not stop root, who runs CI, so the denial comes from the writer as the file system
+    // would raise it for a folder without write permission.
     [Fact]
-    public void UnwritableFolderLeavesAWorkingInMemoryStore()
+    public void UnwritableFolderKeepsItsFileAndLeavesAWorkingStore()
     {
-        if (!OperatingSystem.IsLinux() || Environment.UserName == "root") return; // root ignores permissions
-        File.SetUnixFileMode(_dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        var store = new PreferenceStore(_dir);
+        var path = Path.Combine(_dir, PreferenceStore.FileName);
+        var seed = new PreferenceStore(_dir);
+        seed.SetString("k", "saved");
+        seed.Flush();
+        var saved = File.ReadAllBytes(path);
+        _log.Clear();
+
+        var store = new PreferenceStore(_dir, new DeniedWriter());
         store.SetString("k", "v");
         store.Flush();
-        Assert.True(store.InMemoryOnly);
-        Assert.Equal("v", store.GetString("k"));
+        store.SetString("k", "w");
+        store.Flush();
+
+        Assert.True(store.IsWriteFailing);
+        Assert.Equal("w", store.GetString("k"));
+        Assert.Equal(saved, File.ReadAllBytes(path));
         Assert.Single(_log.Lines, l => l.type == LogType.Error);
     }
 
@@ -145,5 +156,12 @@ public sealed class PreferenceStoreTests : IDisposable
         host.Quit();
         Assert.True(File.Exists(path));
         Assert.True(stamp > DateTime.MinValue);
+    }
+
+    private sealed class DeniedWriter : IPreferenceWriter
+    {
+        public void WriteTemporary(string temporaryPath, ReadOnlySpan<byte> bytes) => throw new UnauthorizedAccessException($"Access to the path '{temporaryPath}' is denied.");
+
+        public void Replace(string temporaryPath, string path) => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
     }
 }

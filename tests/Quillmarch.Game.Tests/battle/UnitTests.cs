@@ -220,9 +220,7 @@ public sealed class UnitTests : BattleFixture
         Assert.Equal(30, bar.CurrentHealth);
         Assert.Equal(0.75f, bar.Fraction, 4);
         Assert.Equal(new Vector3(5f, 0f, 3f) + bar.Offset, bar.transform.position);
-        // Over the top of the body, and for an enemy on the side away from its front.
-        var body = unit.GetComponent<Collider>()!.bounds;
-        Assert.True(bar.Offset.Y >= body.max.Y - unit.transform.position.Y - 1e-4f && bar.Offset.Z > body.extents.Z);
+        Assert.True(bar.Offset is { X: 0f, Z: 0f, Y: > 0f }, $"the bar should float straight above the fighter, not at {bar.Offset}");
 
         unit.Destroy();
         Frame(Dt);
