@@ -11,13 +11,9 @@ namespace Quillmarch.Testing;
 /// </summary>
 public static class CatalogueFighters
 {
-    /// <summary>Columns and rows of a side, as on the grid.</summary>
-    public const int Columns = 5;
-
-    public const int Rows = 3;
-
-    /// <summary>Space between neighbouring fighters of a side.</summary>
-    public const float Spacing = 1.6f;
+    // Space between neighbouring fighters of a side, which stands in the grid's columns and rows.
+    private const float Spacing = 1.6f;
+    private const int Columns = LevelBaseScene.Columns;
 
     /// <summary>A copy of the catalogue's fighter of <paramref name="race"/> and <paramref name="level"/>; enemies face the player's side.</summary>
     public static Unit Spawn(Race race, int level, Team team, Vector3 position, UnitStat stat)
@@ -40,8 +36,8 @@ public static class CatalogueFighters
     /// </summary>
     public static List<Unit> Side(Team team, int level, float z0, float direction, HealthBarManager bars, Func<int, UnitStat> stat)
     {
-        var side = new List<Unit>(Columns * Rows);
-        for (int cell = 0; cell < Columns * Rows; cell++)
+        var side = new List<Unit>(LevelDOB.CellCount);
+        for (int cell = 0; cell < LevelDOB.CellCount; cell++)
         {
             var race = cell < 2 * Columns ? Race.Melee : Race.Ranger;
             var position = new Vector3((cell % Columns - Columns / 2) * Spacing, 0f, z0 + direction * (cell / Columns) * Spacing);
