@@ -49,7 +49,7 @@ public sealed class FloatGem : MonoBehaviour
         transform.rotation = rotation;
     }
 
-    // Pooled numbers wake before the fight (see BattlePools), so building here keeps hits from allocating.
+    // Built when the pooled copy first wakes; every hit it shows after that replays it.
     protected override void Awake() => BuildRise();
 
     private void BuildRise()

@@ -42,7 +42,7 @@ public sealed partial class GameController : BaseController
     private readonly BattlePools _pools = new();
     private readonly List<Unit> _playerTeam = new(LevelDOB.CellCount);
     private readonly List<Unit> _enemyTeam = new(LevelDOB.CellCount);
-    // Handed to every unit at the fight's start: made once, not once per unit.
+    // Callbacks made once per level: handed to every unit at the fight's start and to the end's timers.
     private readonly Action<Unit, Unit> _onUnitHit;
     private readonly Action<Unit> _onUnitDie;
     private readonly Action _fadeOut;
