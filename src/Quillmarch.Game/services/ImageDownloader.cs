@@ -123,7 +123,8 @@ public sealed class ImageDownloader
     /// <summary>Writes the file whole or not at all (a temporary file renamed); answers a note when it could not.</summary>
     private static string? Store(string cacheFile, byte[] bytes)
     {
-        var temporary = cacheFile + ".tmp";
+        // Two requests for one address may store at once; each writes its own temporary file.
+        var temporary = cacheFile + "." + Path.GetRandomFileName() + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(cacheFile)!);
