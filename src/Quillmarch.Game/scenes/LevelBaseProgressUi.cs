@@ -12,9 +12,15 @@ public static class LevelBaseProgressUi
 
     public static readonly Prefab MarkPrefab = new("LevelStatus", BuildMark);
 
+    private const float CentreFromTop = 150f;
+    private const float Height = 120f;
+
+    /// <summary>Canvas units from the top edge to the strip's bottom; the battlefield shows below it.</summary>
+    public const float BottomFromTop = CentreFromTop + Height / 2f;
+
     public static LevelProgress Build(RectTransform root)
     {
-        var strip = PopupKit.Rect("LevelProgress", root, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(900, 120));
+        var strip = PopupKit.Rect("LevelProgress", root, new Vector2(0.5f, 1f), new Vector2(0, -CentreFromTop), new Vector2(900, Height));
         var progress = strip.gameObject.AddComponent<LevelProgress>();
         progress.leftTheme = Icon(strip, "LeftTheme", new Vector2(-390, 0));
         progress.rightTheme = Icon(strip, "RightTheme", new Vector2(390, 0));
