@@ -123,4 +123,20 @@ public sealed class CrossPromoSceneTests : CrossPromoFixture
         Assert.True(Log.Contains("Not a package identifier: 'bad id'", LogType.Warning));
         Assert.True(Log.Contains("'ftp://example.org/i.png' is not http or https", LogType.Warning));
     }
+
+    [Fact]
+    public async Task Frames_with_the_video_playing_show_new_pictures_and_allocate_nothing()
+    {
+        await Ready();
+        var texture = _preview.Video!.VideoTexture!.texture!;
+        Frames(120);
+        int version = texture.version;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.InRange(texture.version - version, 38, 42);
+    }
 }
