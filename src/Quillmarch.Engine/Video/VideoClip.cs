@@ -44,7 +44,8 @@ public sealed class VideoClip
     /// <summary>One track when the clip has sound, none otherwise.</summary>
     public ushort audioTrackCount => audioClip is null ? (ushort)0 : (ushort)1;
 
-    internal void Paint(int frame, Texture2D canvas) => _painter(frame, canvas);
+    /// <summary>Paints frame <paramref name="frame"/> over <paramref name="canvas"/> (what a preparing player does for every frame).</summary>
+    public void PaintFrame(int frame, Texture2D canvas) => _painter(frame, canvas);
 
     public override string ToString() => name;
 }

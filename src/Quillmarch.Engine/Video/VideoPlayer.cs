@@ -202,7 +202,7 @@ public sealed class VideoPlayer : Behaviour
         for (int i = 0; i < clip.frameCount; i++)
         {
             canvas.WritablePixels.Clear();
-            clip.Paint(i, canvas);
+            clip.PaintFrame(i, canvas);
             canvas.RawPixels.CopyTo(frames.AsSpan(i * frameBytes, frameBytes));
         }
         return frames;

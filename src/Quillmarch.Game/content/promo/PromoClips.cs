@@ -51,7 +51,7 @@ internal static class PromoClips
         p.Circle(new Vector2(214, 34), 14, Color.FromHex("#FFE08A"));
         for (int i = 0; i < 3; i++)
         {
-            float x = Wrap(40 + i * 90 + t / Loop * Width, -40, Width + 40);
+            float x = Wrap(40 + i * 90 + t / Loop * (Width + 80), -40, Width + 40);
             Cloud(p, new Vector2(x, 42 + i * 9), 1f - i * 0.15f);
         }
         p.Circle(new Vector2(50, 190), 90, Color.FromHex("#5FB85A"));
@@ -92,8 +92,8 @@ internal static class PromoClips
         var (t, phase) = At(frame);
         Gradient(canvas, Color.FromHex("#1F6F78"), Color.FromHex("#0D2F3A"));
         var p = new PixelPainter(canvas);
-        const float cell = 30, gap = 6;
-        var origin = new Vector2(128 - (3 * cell + 2 * gap) / 2, 30);
+        const float cell = 28, gap = 6;
+        var origin = new Vector2(128 - (3 * cell + 2 * gap) / 2, 26);
         for (int row = 0; row < 3; row++)
         {
             for (int col = 0; col < 3; col++)
@@ -103,7 +103,7 @@ internal static class PromoClips
             }
         }
         // The light slides along the top row, down the right column, and back the same way.
-        float s = 2 - 2 * MathF.Abs(t / Loop * 2 - 1) * 2 / 2;
+        float s = 2 - 2 * MathF.Abs(2 * t / Loop - 1);
         var slot = s <= 1 ? new Vector2(2 * s, 0) : new Vector2(2, 2 * (s - 1));
         var tile = origin + slot * (cell + gap);
         float glow = 0.75f + 0.25f * MathF.Sin(phase * 4);
@@ -136,9 +136,9 @@ internal static class PromoClips
         var p = new PixelPainter(canvas);
         p.RoundedRect(new Vector2(-8, Height - 22), new Vector2(Width + 8, Height + 8), 6, s_band);
         PixelFont.DrawCentred(canvas, game.GameName, Width / 2, 6, 2, Color.white);
-        // The pitch pulses gently so the clip reads as moving even where its scene is calm.
-        float pulse = 0.85f + 0.15f * MathF.Sin(At(frame).phase * 4);
-        PixelFont.DrawCentred(canvas, game.Title, Width / 2, Height - 16, 1, Color.FromHex("#FFD23F") * pulse);
+        // The pitch glows between gold and white so the clip reads as moving even where its scene is calm.
+        float glow = 0.5f + 0.5f * MathF.Sin(At(frame).phase * 4);
+        PixelFont.DrawCentred(canvas, game.Title, Width / 2, Height - 16, 1, Color.Lerp(Color.FromHex("#FFD23F"), Color.white, glow * 0.6f));
     }
 
     private static void Cloud(PixelPainter p, Vector2 at, float scale)
