@@ -7,8 +7,8 @@ namespace Quillmarch.Game.Tests;
 /// <summary>The real level scene with the shell, fought as a run fights it: nothing allocated from the Fight press to the last death.</summary>
 public sealed class LevelFightAllocationTests : GameHostFixture
 {
-    // A run's first fights wake the pooled copies and grow every list to its working size.
-    private const int WarmUpFights = 2;
+    // A run's first fights grow the effect pools and every list to the most a fight has out at once.
+    private const int WarmUpFights = 5;
 
     [Fact]
     public void AWonFightAtTheLastLevel_AllocatesNothingFromTheFightPressToTheLastDeath_OnceTheRunIsWarm()
