@@ -49,7 +49,7 @@ public sealed class FloatGem : MonoBehaviour
         transform.rotation = rotation;
     }
 
-    // Built when the pooled copy first wakes; every hit it shows after that replays it.
+    // Built when the pooled copy wakes, as it is preloaded; every hit it shows replays it.
     protected override void Awake() => BuildRise();
 
     private void BuildRise()
