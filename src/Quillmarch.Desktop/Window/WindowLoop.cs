@@ -108,7 +108,8 @@ internal sealed class WindowLoop : IRunLoop
         _platform.Viewport = fitted.Size;
     }
 
-    private void DrawFrame()
+    /// <summary>Draws and presents one frame of what the host holds now.</summary>
+    internal void DrawFrame()
     {
         int width = _viewport.Width;
         int height = _viewport.Height;

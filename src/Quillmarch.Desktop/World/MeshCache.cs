@@ -65,7 +65,8 @@ internal sealed class MeshCache
         return mesh.triangleCount > 0;
     }
 
-    private static unsafe RlMesh Upload(Mesh source)
+    /// <summary>A GPU copy of <paramref name="source"/> that the caller owns and unloads.</summary>
+    internal static unsafe RlMesh Upload(Mesh source)
     {
         var mesh = new RlMesh { VertexCount = source.vertexCount, TriangleCount = source.triangleCount };
         mesh.AllocVertices();

@@ -27,6 +27,7 @@ internal sealed class Passes
 
     public void DrawCamera(Camera camera, in ViewFrustum view)
     {
+        Surfaces.DrawLog?.BeginCamera(camera, view);
         Clear(camera);
         Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(view.Projection));
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view.View));

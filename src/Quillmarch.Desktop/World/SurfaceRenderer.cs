@@ -32,6 +32,9 @@ internal sealed class SurfaceRenderer
     /// <summary>Draw calls issued since the counter was last reset.</summary>
     public int DrawCalls { get; set; }
 
+    /// <summary>Told of every draw; none in the game.</summary>
+    public IWorldDrawLog? DrawLog { get; set; }
+
     /// <summary>Draws <paramref name="mesh"/> with a row-vector model matrix, unless it cannot be uploaded.</summary>
     public unsafe void Draw(Mesh mesh, in Matrix4x4 model, in Surface surface)
     {
@@ -43,6 +46,7 @@ internal sealed class SurfaceRenderer
         else Rlgl.EnableBackfaceCulling();
         Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRaylib(model));
         DrawCalls++;
+        DrawLog?.Mesh(mesh, model, surface);
     }
 
     /// <summary>Unloads what has not been drawn for a while.</summary>
