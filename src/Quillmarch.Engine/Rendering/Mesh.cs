@@ -17,10 +17,17 @@ public sealed class Mesh
     private readonly Vector2[] _uv;
     private readonly int[] _triangles;
     private readonly Color[] _colors;
+    private readonly Matrix4x4[] _partBoxes;
 
     /// <summary>Takes ownership of the arrays; callers must not change them afterwards.</summary>
     /// <param name="colors">One per vertex, or null for none (drawn as white).</param>
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uv, int[] triangles, Color[]? colors = null)
+        : this(name, vertices, normals, uv, triangles, colors, null)
+    {
+    }
+
+    /// <param name="partBoxes">For a mesh combined from parts: each part's box, as the matrix that places the cube from −1 to 1 on it.</param>
+    internal Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uv, int[] triangles, Color[]? colors, Matrix4x4[]? partBoxes)
     {
         ArgumentNullException.ThrowIfNull(vertices);
         ArgumentNullException.ThrowIfNull(normals);
@@ -42,6 +49,7 @@ public sealed class Mesh
         _uv = uv;
         _triangles = triangles;
         _colors = colors ?? Array.Empty<Color>();
+        _partBoxes = partBoxes ?? Array.Empty<Matrix4x4>();
         bounds = ComputeBounds(vertices);
     }
 
@@ -68,6 +76,19 @@ public sealed class Mesh
 
     /// <summary>Local-space box around all vertices.</summary>
     public Bounds bounds { get; }
+
+    /// <summary>
+    /// The box around this mesh placed by <paramref name="transform"/>. A mesh combined from parts takes
+    /// the box around its parts' own boxes, so a turned mesh is bounded as tightly as its parts were.
+    /// </summary>
+    public Bounds TransformBounds(in Matrix4x4 transform)
+    {
+        if (_partBoxes.Length == 0) return bounds.Transform(transform);
+        var cube = new Bounds(Vector3.Zero, new Vector3(2f));
+        var result = cube.Transform(_partBoxes[0] * transform);
+        for (int i = 1; i < _partBoxes.Length; i++) result.Encapsulate(cube.Transform(_partBoxes[i] * transform));
+        return result;
+    }
 
     public override string ToString() => name;
 

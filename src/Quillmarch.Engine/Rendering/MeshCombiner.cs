@@ -6,7 +6,8 @@ namespace Quillmarch.Engine;
 /// Bakes many meshes, each placed by its own matrix and painted its own colour, into one mesh with a
 /// colour per vertex: parts that always move together can then be drawn in one call. Positions and
 /// normals are carried into the common space (normals by the inverse transpose, so non-uniform scales
-/// keep them right), and a mirroring matrix has its triangles rewound so they still face outwards.
+/// keep them right), and a mirroring matrix has its triangles rewound so they still face outwards. The
+/// mesh keeps each part's box, so it is bounded wherever it goes as tightly as the parts were apart.
 /// </summary>
 public sealed class MeshCombiner
 {
@@ -15,6 +16,7 @@ public sealed class MeshCombiner
     private readonly List<Vector2> _uv = new();
     private readonly List<Color> _colors = new();
     private readonly List<int> _triangles = new();
+    private readonly List<Matrix4x4> _partBoxes = new();
 
     /// <summary>Meshes added since the last <see cref="Build"/>.</summary>
     public int Count { get; private set; }
@@ -51,13 +53,16 @@ public sealed class MeshCombiner
             _triangles.Add(first + (mirrored ? triangles[i + 2] : triangles[i + 1]));
             _triangles.Add(first + (mirrored ? triangles[i + 1] : triangles[i + 2]));
         }
+        var box = mesh.bounds;
+        _partBoxes.Add(Matrix4x4.CreateScale(box.extents) * Matrix4x4.CreateTranslation(box.center) * transform);
         Count++;
     }
 
     /// <summary>The combined mesh; the combiner is empty again afterwards.</summary>
     public Mesh Build(string name)
     {
-        var mesh = new Mesh(name, _vertices.ToArray(), _normals.ToArray(), _uv.ToArray(), _triangles.ToArray(), _colors.ToArray());
+        var mesh = new Mesh(name, _vertices.ToArray(), _normals.ToArray(), _uv.ToArray(), _triangles.ToArray(), _colors.ToArray(), _partBoxes.ToArray());
+        _partBoxes.Clear();
         _vertices.Clear();
         _normals.Clear();
         _uv.Clear();

@@ -61,6 +61,28 @@ public class MeshCombinerTests
     }
 
     [Fact]
+    public void ACombinedMeshTurnedAnywayIsBoundedAsTightlyAsItsPartsWereApart()
+    {
+        var rod = MeshFactory.Get(PrimitiveType.Cube);
+        var along = Matrix4x4.CreateScale(0.1f, 0.1f, 2f) * Matrix4x4.CreateRotationX(0.8f) * Matrix4x4.CreateTranslation(0f, 0f, 1f);
+        var across = Matrix4x4.CreateScale(2f, 0.1f, 0.1f) * Matrix4x4.CreateRotationY(-0.5f);
+        var combiner = new MeshCombiner();
+        combiner.Add(rod, along, Red);
+        combiner.Add(rod, across, Blue);
+        var mesh = combiner.Build("cross");
+        var turn = Matrix4x4.CreateFromYawPitchRoll(0.4f, 1.2f, -0.3f) * Matrix4x4.CreateTranslation(5f, 1f, 0f);
+
+        var expected = rod.bounds.Transform(along * turn);
+        expected.Encapsulate(rod.bounds.Transform(across * turn));
+        var bounds = mesh.TransformBounds(turn);
+
+        AssertClose(expected.min, bounds.min);
+        AssertClose(expected.max, bounds.max);
+        Assert.True(Volume(mesh.bounds.Transform(turn)) > 1.5f * Volume(bounds), "the test's parts should be bounded more loosely as one box");
+        Assert.Equal(rod.bounds.Transform(turn), rod.TransformBounds(turn));
+    }
+
+    [Fact]
     public void APlacementThatFlattensThePartIsRefused()
     {
         var combiner = new MeshCombiner();
@@ -90,6 +112,8 @@ public class MeshCombinerTests
         for (int i = 0; i < t.Length; i += 3) volume += Vector3.Dot(v[t[i]], Vector3.Cross(v[t[i + 2]], v[t[i + 1]])) / 6f;
         return volume;
     }
+
+    private static float Volume(Bounds b) => b.size.X * b.size.Y * b.size.Z;
 
     private static void AssertClose(Vector3 expected, Vector3 actual)
         => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
