@@ -16,7 +16,7 @@ namespace Quillmarch.Benchmarks.Rendering;
 /// <summary>
 /// The reference a frame is measured against: the draw list the game issued, recorded frame by frame
 /// while it played, then replayed through bare Raylib — the game's GLSL compiled once, every mesh and
-/// texture uploaded once, one DrawMesh per recorded draw with its matrix and surface uniforms (each set
+/// texture uploaded once (meshes in the same form the game uploads them), one DrawMesh per recorded draw with its matrix and surface uniforms (each set
 /// only when it differs from the draw before), the same blob shadow quads, into a target of the same
 /// size presented the same way. No engine, no scene, no gathering or sorting: what is left is what
 /// Raylib and the GPU need for those draws.
@@ -41,6 +41,7 @@ internal sealed class BareReplay : IWorldDrawLog, IDisposable
     private RlShader _shader;
     private RlMaterial _material;
     private RlMesh[] _gpuMeshes = [];
+    private bool[] _flat = [];
     private RlTexture[] _gpuTextures = [];
     private RlTexture _shadowTexture;
     private RenderTexture2D _target;
@@ -91,7 +92,8 @@ internal sealed class BareReplay : IWorldDrawLog, IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         _gpuMeshes = new RlMesh[_meshes.Count];
-        for (int i = 0; i < _meshes.Count; i++) _gpuMeshes[i] = MeshCache.Upload(_meshes[i]);
+        _flat = new bool[_meshes.Count];
+        for (int i = 0; i < _meshes.Count; i++) _gpuMeshes[i] = MeshCache.Upload(_meshes[i], out _flat[i]);
         _gpuTextures = new RlTexture[_textures.Count + 1];
         _gpuTextures[0] = TextureCache.White;
         for (int i = 0; i < _textures.Count; i++) _gpuTextures[i + 1] = TextureCache.Upload(_textures[i].RawPixels, _textures[i].width, _textures[i].height);
@@ -168,12 +170,14 @@ internal sealed class BareReplay : IWorldDrawLog, IDisposable
                 if (d.Transparent) Rlgl.DisableDepthMask();
                 else Rlgl.EnableDepthMask();
             }
+            if (firstDraw || _flat[d.Mesh] != _flat[last.Mesh]) Raylib.SetShaderValue(_shader, _at.FlatShading, _flat[d.Mesh] ? 1 : 0, ShaderUniformDataType.Int);
             if (firstDraw || d.UvTransform != last.UvTransform) Raylib.SetShaderValue(_shader, _at.UvTransform, d.UvTransform, ShaderUniformDataType.Vec4);
             if (firstDraw || d.DoubleSided != last.DoubleSided)
             {
                 if (d.DoubleSided) Rlgl.DisableBackfaceCulling();
                 else Rlgl.EnableBackfaceCulling();
             }
+            if (firstDraw || (d.Texture == 0) != (last.Texture == 0)) Raylib.SetShaderValue(_shader, _at.Textured, d.Texture == 0 ? 0 : 1, ShaderUniformDataType.Int);
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpuTextures[d.Texture];
             Raylib.DrawMesh(_gpuMeshes[d.Mesh], _material, d.Model);
             last = d;
@@ -255,6 +259,8 @@ internal sealed class BareReplay : IWorldDrawLog, IDisposable
         public int Unlit { get; } = Raylib.GetShaderLocation(shader, "unlit");
         public int Opaque { get; } = Raylib.GetShaderLocation(shader, "opaque");
         public int UvTransform { get; } = Raylib.GetShaderLocation(shader, "uvTransform");
+        public int FlatShading { get; } = Raylib.GetShaderLocation(shader, "flatShading");
+        public int Textured { get; } = Raylib.GetShaderLocation(shader, "textured");
         public int Ambient { get; } = Raylib.GetShaderLocation(shader, "ambient");
         public int LightCount { get; } = Raylib.GetShaderLocation(shader, "lightCount");
         public int LightDirections { get; } = Raylib.GetShaderLocation(shader, "lightDirections");

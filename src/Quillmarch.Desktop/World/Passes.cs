@@ -35,6 +35,7 @@ internal sealed class Passes
         Rlgl.EnableDepthMask();
         Blending.Alpha();
         Surfaces.Shader.SetFrame(RenderRegistry.Current.Lights, view.Position);
+        Surfaces.SetCamera(view);
 
         Shadows.Clear();
         Meshes.Gather(view, camera, Shadows);
