@@ -19,8 +19,9 @@ namespace Quillmarch.Benchmarks.Rendering;
 /// It needs a display, and is meant for software OpenGL under Xvfb:
 /// <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Quillmarch.Benchmarks -- --filter '*CrowdedFightFrame*'</c>.
 /// The Ratio column is the game's frame time over the bare one; the fps column is frames per second of
-/// the mean. Other work on the machine moves both; compare the two within one run.
+/// the mean; Allocated is per frame. Other work on the machine moves both; compare the two within one run.
 /// </remarks>
+[MemoryDiagnoser]
 [Config(typeof(Config))]
 public class CrowdedFightFrameBenchmarks
 {
