@@ -8,8 +8,9 @@ namespace Quillmarch.Benchmarks.Rendering;
 /// <summary>
 /// A frame of the crowded last-level fight, windowed at 540 × 960 and uncapped, against a bare Raylib
 /// loop replaying the same draw list. <see cref="GameFrame"/> is the real frame: the level-120 scene with
-/// the shell, every cell of the player's grid filled, a fixed 1/60 s host step, then the game's world,
-/// texts and canvas drawn into its viewport target and presented. <see cref="BareFrame"/> replays, frame
+/// the shell and the boss formation of 15, facing <see cref="PlayerFighters"/> of the player's (a front
+/// row of 5, or every cell), a fixed 1/60 s host step, then the game's world, texts and canvas drawn
+/// into its viewport target and presented. <see cref="BareFrame"/> replays, frame
 /// for frame, the mesh draws and blob shadows the game issued in the same stretch of the same fight
 /// (recorded in setup; see <see cref="BareReplay"/>). Each iteration measures the same
 /// <see cref="FramesPerIteration"/> frames from half a second after the Fight press: the lines close,
@@ -30,10 +31,13 @@ public class CrowdedFightFrameBenchmarks
     private FightWindow _window = null!;
     private BareReplay _bare = null!;
 
+    [Params(5, 15)]
+    public int PlayerFighters { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        _window = new FightWindow();
+        _window = new FightWindow(PlayerFighters);
         _bare = new BareReplay();
         _window.StartFight();
         _window.World.DrawLog = _bare;

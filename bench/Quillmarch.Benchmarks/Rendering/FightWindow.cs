@@ -19,13 +19,21 @@ internal sealed class FightWindow : IDisposable
     // Frames after the Fight press before measuring starts: the rangers' first volley is in the air.
     private const int LeadInFrames = 30;
 
-    // Every cell filled, mirroring the boss formation: 30 fighters, and an even fight of about 11 s.
-    private static readonly (int level, Race race)[] PlayerRows =
+    // A front row of five strong beasts: 20 fighters on the field, the fight lasting about 9 s.
+    private static readonly (int level, Race race)[] FrontRow =
+    [
+        (10, Race.Melee), (10, Race.Melee), (10, Race.Melee), (10, Race.Melee), (10, Race.Melee),
+    ];
+
+    // Every cell filled, mirroring the boss formation: 30 fighters, and an even fight of about 13 s.
+    private static readonly (int level, Race race)[] FullGrid =
     [
         (8, Race.Melee), (8, Race.Melee), (8, Race.Melee), (8, Race.Melee), (8, Race.Melee),
         (7, Race.Melee), (8, Race.Melee), (8, Race.Ranger), (7, Race.Melee), (7, Race.Melee),
         (8, Race.Ranger), (8, Race.Ranger), (11, Race.Ranger), (8, Race.Ranger), (8, Race.Ranger),
     ];
+
+    private readonly (int level, Race race)[] _grid;
 
     private readonly string _dataFolder;
     private readonly DesktopPlatform _platform;
@@ -34,8 +42,15 @@ internal sealed class FightWindow : IDisposable
     private GameHost? _host;
     private GameController? _controller;
 
-    public FightWindow()
+    /// <param name="playerFighters">The player's side: 5 fills the front row, 15 every cell.</param>
+    public FightWindow(int playerFighters)
     {
+        _grid = playerFighters switch
+        {
+            5 => FrontRow,
+            15 => FullGrid,
+            _ => throw new ArgumentOutOfRangeException(nameof(playerFighters), playerFighters, "the benchmark has grids of 5 and 15"),
+        };
         _dataFolder = Path.Combine(Path.GetTempPath(), "quillmarch-frame-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataFolder);
         var options = new DesktopOptions { Window = DesktopOptions.DefaultWindow };
@@ -70,7 +85,7 @@ internal sealed class FightWindow : IDisposable
         var data = DataManager.Instance;
         data.UserData.IsFirstOpen = false;
         data.UserData.CurrentLevel = CONST.MAX_LEVEL - 1;
-        for (int cell = 0; cell < PlayerRows.Length; cell++) data.SaveGameData.Units[cell] = new UnitEntity(PlayerRows[cell].level, PlayerRows[cell].race);
+        for (int cell = 0; cell < _grid.Length; cell++) data.SaveGameData.Units[cell] = new UnitEntity(_grid[cell].level, _grid[cell].race);
         Quillmarch.Engine.Object.Instantiate(ShellBuilder.Prefab);
         LevelBaseScene.Register();
         SceneManager.LoadScene(LevelBaseScene.Name);
