@@ -4,20 +4,24 @@ using Quillmarch.Game;
 namespace Quillmarch.Desktop;
 
 /// <summary>
-/// The program from command line to exit code: 0 for a clean run, 1 when anything threw (the reason goes
-/// to standard error), 2 for a bad command line (with the usage).
+/// The program from command line to exit code: 0 for a clean run (a quit signal included), 1 when
+/// anything threw or no window can open (the reason goes to standard error), 2 for a bad command line
+/// (with the usage), 3 when another instance holds the data folder.
 /// </summary>
 internal static class DesktopApp
 {
     public const int ExitClean = 0;
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
+    public const int ExitFolderInUse = 3;
 
     /// <param name="console">Where log lines are shown; the log file in the data folder gets them too.</param>
     /// <param name="rendererFactory">Draws each windowed frame; the game's world and canvas when none is given.</param>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, ILogSink console, Func<TextRenderer, IFrameRenderer>? rendererFactory = null)
     {
-        var parser = new OptionParser();
+        // First, so that a quit signal during start-up still ends the run through its quit path.
+        using var signals = new QuitSignals();
+        var parser = new OptionParser(SceneManager.RegisteredScenes);
         var outcome = parser.Parse(args);
         if (outcome.HelpRequested)
         {
@@ -37,7 +41,18 @@ internal static class DesktopApp
         {
             return Usage(parser, stderr, sceneError);
         }
-        return Play(options, scene, stderr, console, rendererFactory ?? (static text => new GameFrameRenderer(text)));
+        InputScript? script = null;
+        if (options.Script is { } scriptFile && (script = InputScript.Load(scriptFile, out string scriptError)) is null)
+        {
+            stderr.WriteLine(scriptError);
+            return ExitUsage;
+        }
+        if (!options.Headless && DisplayCheck.ProblemFromEnvironment() is { } noWindow)
+        {
+            stderr.WriteLine(noWindow);
+            return ExitFailed;
+        }
+        return Play(options with { Input = script }, scene, signals, stderr, console, rendererFactory ?? (static text => new GameFrameRenderer(text)));
     }
 
     private static int Usage(OptionParser parser, TextWriter stderr, string error)
@@ -47,28 +62,26 @@ internal static class DesktopApp
         return ExitUsage;
     }
 
-    private static int Play(DesktopOptions options, string? scene, TextWriter stderr, ILogSink console, Func<TextRenderer, IFrameRenderer> rendererFactory)
+    private static int Play(DesktopOptions options, string? scene, QuitSignals signals, TextWriter stderr, ILogSink console, Func<TextRenderer, IFrameRenderer> rendererFactory)
     {
         string folder = DataFolder.ResolveFromEnvironment(options.DataDir);
         bool writable = DataFolder.TryPrepare(folder, out string problem);
+        if (!InstanceLock.TryTake(folder, out var instanceLock)) return FolderInUse(folder, stderr);
+        using var heldLock = instanceLock;
         var recorder = new ExceptionRecorder();
         using var file = new FileLogSink(DataFolder.LogFile(folder));
         Debug.AddSink(console);
         if (writable) Debug.AddSink(file);
         Debug.AddSink(recorder);
         var platform = new DesktopPlatform(folder, Letterbox.Fit(options.Window.Width, options.Window.Height).Size);
-        ConsoleCancelEventHandler onCancel = (_, e) =>
-        {
-            e.Cancel = true;
-            platform.RequestQuit();
-        };
-        Console.CancelKeyPress += onCancel;
+        signals.Forward(platform.RequestQuit);
         try
         {
-            if (!writable) Debug.LogError($"Data folder {folder} cannot be written ({problem}); saved data stays in memory and no log file is kept this run");
+            if (!writable) Debug.LogError($"Data folder {folder} cannot be written ({problem}); the progress saved there is read, changes stay in memory and no log file is kept this run");
             Debug.Log($"Quillmarch {platform.Version} ({platform.PackageIdentifier}) starting {(options.Headless ? "headless" : "windowed")}; data folder {folder}");
             BuildSettings.Current = LoadSettings(folder, options);
-            int exceptions = RunHost(options, scene, platform, writable ? folder : null, rendererFactory);
+            int exceptions = RunHost(options, scene, platform, folder, writable, rendererFactory);
+            if (signals.Received is { } signal) Debug.Log($"Quit on {signal}: saved and stopped");
             if (exceptions == 0) return ExitClean;
             stderr.WriteLine($"Quillmarch: {exceptions} exception(s) were thrown during the run; the first: {recorder.First}");
             return ExitFailed;
@@ -81,11 +94,20 @@ internal static class DesktopApp
         }
         finally
         {
-            Console.CancelKeyPress -= onCancel;
             Debug.RemoveSink(recorder);
             Debug.RemoveSink(file);
             Debug.RemoveSink(console);
         }
+    }
+
+    /// <summary>Said on standard error and in the folder's log, which the running instance shares.</summary>
+    private static int FolderInUse(string folder, TextWriter stderr)
+    {
+        string message = InstanceLock.HeldMessage(folder);
+        stderr.WriteLine(message);
+        using var log = new FileLogSink(DataFolder.LogFile(folder));
+        log.Write(LogType.Error, message);
+        return ExitFolderInUse;
     }
 
     /// <summary>settings.json of the data folder, with what the command line sets on top.</summary>
@@ -99,7 +121,7 @@ internal static class DesktopApp
     }
 
     /// <summary>Runs the frames and the quit path; the number of exceptions the engine caught.</summary>
-    private static int RunHost(DesktopOptions options, string? scene, DesktopPlatform platform, string? preferencesFolder, Func<TextRenderer, IFrameRenderer> rendererFactory)
+    private static int RunHost(DesktopOptions options, string? scene, DesktopPlatform platform, string preferencesFolder, bool writable, Func<TextRenderer, IFrameRenderer> rendererFactory)
     {
         using IRunLoop loop = options.Headless
             ? new HeadlessLoop(options, platform)
@@ -109,15 +131,25 @@ internal static class DesktopApp
             Platform = platform,
             Audio = loop.Audio,
             PreferencesFolder = preferencesFolder,
+            PreferencesReadOnly = !writable,
             Seed = options.Seed,
         });
         // Saved with the user record, so the level flow carries on from here too.
         if (options.Level is { } level) DataManager.Instance.UserData.CurrentLevel = level - 1;
         if (scene is null) Debug.Log("No start scene is registered; running an empty frame loop");
-        else if (options.Autoplay) AutoPlayer.Attach(scene);
+        else if (options.Autoplay) StartAutoplay(scene, options.Levels, platform);
         else SceneManager.LoadScene(scene);
+        if (options.Input is { } script) ScriptedInput.Attach(script);
         loop.Run(host);
         host.Quit();
         return host.ExceptionCount;
+    }
+
+    private static void StartAutoplay(string scene, int? levels, DesktopPlatform platform)
+    {
+        var player = AutoPlayer.Attach(scene);
+        if (levels is { } count) player.lastLevel = DataManager.Instance.UserData.CurrentLevel + count;
+        // Nothing left to play: the run ends as a player closing the game would, through the quit path.
+        player.Finished += platform.RequestQuit;
     }
 }

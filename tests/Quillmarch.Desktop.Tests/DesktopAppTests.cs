@@ -17,6 +17,9 @@ public sealed class DesktopAppTests : IDisposable
         SceneManager.Register("desktop-test-thrower", () => new GameObject("thrower").AddComponent<Thrower>());
         SceneManager.Register("desktop-test-quitter", () => new GameObject("quitter").AddComponent<Quitter>());
         SceneManager.Register("desktop-test-saver", () => new GameObject("saver").AddComponent<Saver>());
+        SceneManager.Register("desktop-test-marked", () => new GameObject("marked").AddComponent<MarkedLogger>());
+        SceneManager.Register("desktop-test-climber", () => new GameObject("climber").AddComponent<LevelClimber>());
+        SceneManager.Register("desktop-test-touches", () => new GameObject("touches").AddComponent<TouchRecorder>());
     }
 
     [Fact]
@@ -89,6 +92,7 @@ public sealed class DesktopAppTests : IDisposable
 
     [Theory]
     [InlineData("--help", "--headless")]
+    [InlineData("--help", "desktop-test-counter")]
     [InlineData("--version", "1.0.0")]
     public void Help_and_version_go_to_standard_output_and_exit_zero(string option, string expected)
     {
@@ -134,6 +138,56 @@ public sealed class DesktopAppTests : IDisposable
     }
 
     [Fact]
+    public void A_console_that_is_no_terminal_gets_the_log_without_its_tags_and_the_log_file_keeps_them()
+    {
+        var console = new ConsoleLogSink(_stdout, outIsTerminal: false, _stderr, errorIsTerminal: false);
+
+        int code = DesktopApp.Run(["--headless", "--frames", "1", "--scene", "desktop-test-marked", "--data-dir", _data], _stdout, _stderr, console);
+
+        Assert.Equal(DesktopApp.ExitClean, code);
+        Assert.Contains("[Analytics] marked : {value : 1}" + Environment.NewLine, _stdout.ToString());
+        Assert.Contains("[Warning] Level: 3" + Environment.NewLine, _stderr.ToString());
+        Assert.DoesNotContain("<", _stdout.ToString() + _stderr.ToString());
+        var logFile = File.ReadAllText(Path.Combine(_data, "logs", "game.log"));
+        Assert.Contains(MarkedLogger.Line, logFile);
+        Assert.Contains(MarkedLogger.Warning, logFile);
+    }
+
+    [Fact]
+    public async Task The_program_strips_the_tags_when_its_output_is_redirected()
+    {
+        var run = await ProgramRun.StartAsync(["--headless", "--frames", "120", "--scene", "LevelBase", "--autoplay", "--data-dir", _data]);
+
+        Assert.Equal(DesktopApp.ExitClean, run.ExitCode);
+        Assert.Contains("[Analytics] ", run.Stdout);
+        Assert.DoesNotContain("<color", run.Stdout);
+        Assert.DoesNotContain("\u001b", run.Stdout);
+        Assert.Contains("[<color=orange>Analytics</color>] <color=yellow>", File.ReadAllText(Path.Combine(_data, "logs", "game.log")));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_still_gives_the_saved_progress_and_is_left_as_it_was()
+    {
+        Run("--headless", "--frames", "1", "--scene", "desktop-test-counter", "--level", "57", "--data-dir", _data);
+        // A logs folder that cannot be made marks the folder unwritable, for root as for anyone.
+        var logs = Path.Combine(_data, "logs");
+        Directory.Delete(logs, recursive: true);
+        File.WriteAllText(logs, "");
+        var prefs = Path.Combine(_data, PreferenceStore.FileName);
+        var saved = File.ReadAllBytes(prefs);
+        _log.Clear();
+
+        int code = Run("--headless", "--frames", "3", "--scene", "desktop-test-climber", "--data-dir", _data);
+
+        Assert.Equal(DesktopApp.ExitClean, code);
+        Assert.Equal((56, 57), (LevelClimber.Found, LevelClimber.Reached));
+        Assert.Equal(saved, File.ReadAllBytes(prefs));
+        var error = Assert.Single(_log.Lines, l => l.type is LogType.Error or LogType.Exception or LogType.Warning);
+        Assert.Contains($"Data folder {_data} cannot be written", error.message);
+        Assert.Contains("the progress saved there is read, changes stay in memory", error.message);
+    }
+
+    [Fact]
     public void Settings_come_from_the_data_folder_and_the_remote_source_option_overrides_them()
     {
         Directory.CreateDirectory(_data);
@@ -149,6 +203,40 @@ public sealed class DesktopAppTests : IDisposable
         Assert.Equal((Path.GetFullPath("given.json"), true), (fromOption.RemoteConfigSource, fromOption.FailServicesCheck));
     }
 
+    [Fact]
+    public void A_script_feeds_its_taps_drags_and_keys_in_canvas_units_scaled_to_the_screen()
+    {
+        Directory.CreateDirectory(_data);
+        string script = Path.Combine(_data, "input.txt");
+        File.WriteAllLines(script, ["0.1 tap 540 960", "0.2 drag 100 200 300 400 0.25", "0.8 key space"]);
+
+        int code = Run("--headless", "--seconds", "1.5", "--window", "540x960", "--scene", "desktop-test-touches", "--script", script, "--data-dir", _data);
+
+        Assert.Equal(DesktopApp.ExitClean, code);
+        // A 540x960 window shows the 1080x1920 canvas at half size.
+        Assert.Equal(new System.Numerics.Vector2(270, 480), TouchRecorder.Downs[0]);
+        Assert.Equal(new System.Numerics.Vector2(50, 100), TouchRecorder.Downs[1]);
+        Assert.Equal(new System.Numerics.Vector2(150, 200), TouchRecorder.Ups[1]);
+        Assert.True(TouchRecorder.Moves > 5, $"the drag slid in {TouchRecorder.Moves} moves");
+        Assert.True(TouchRecorder.Space);
+    }
+
+    [Theory]
+    [InlineData("1 tap 1 2\n2 jump 3 4", "line 2")]
+    [InlineData(null, "cannot be read")]
+    public void A_bad_script_stops_the_program_before_the_first_frame_with_exit_two(string? content, string expected)
+    {
+        Directory.CreateDirectory(_data);
+        string script = Path.Combine(_data, "input.txt");
+        if (content is not null) File.WriteAllText(script, content.Replace("\\n", "\n"));
+
+        int code = Run("--headless", "--frames", "5", "--scene", "desktop-test-counter", "--script", script, "--data-dir", _data);
+
+        Assert.Equal(DesktopApp.ExitUsage, code);
+        Assert.Contains(expected, _stderr.ToString());
+        Assert.Equal(0, FrameCounter.Updates);
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
@@ -159,6 +247,11 @@ public sealed class DesktopAppTests : IDisposable
         FrameCounter.Updates = FrameCounter.Quits = 0;
         Quitter.Updates = Quitter.Quits = 0;
         Saver.Updates = 0;
+        LevelClimber.Found = LevelClimber.Reached = -1;
+        TouchRecorder.Downs.Clear();
+        TouchRecorder.Ups.Clear();
+        TouchRecorder.Moves = 0;
+        TouchRecorder.Space = false;
         return DesktopApp.Run(args, _stdout, _stderr, _log);
     }
 
@@ -191,6 +284,53 @@ public sealed class DesktopAppTests : IDisposable
         public const string Message = "the test fighter tripped";
 
         protected override void Update() => throw new InvalidOperationException(Message);
+    }
+
+    private sealed class MarkedLogger : MonoBehaviour
+    {
+        public const string Line = "[<color=orange>Analytics</color>] <color=yellow>marked : {value : 1}</color>";
+        public const string Warning = "<b>Level:</b> 3";
+
+        protected override void Start()
+        {
+            Debug.Log(Line);
+            Debug.LogWarning(Warning);
+        }
+    }
+
+    /// <summary>Reads the saved level and moves it on, as winning a level would.</summary>
+    private sealed class LevelClimber : MonoBehaviour
+    {
+        public static int Found = -1;
+        public static int Reached = -1;
+
+        protected override void Start()
+        {
+            var user = DataManager.Instance.UserData;
+            Found = user.CurrentLevel;
+            user.CurrentLevel = Found + 1;
+            Reached = DataManager.Instance.UserData.CurrentLevel;
+        }
+    }
+
+    private sealed class TouchRecorder : MonoBehaviour
+    {
+        public static readonly List<System.Numerics.Vector2> Downs = new();
+        public static readonly List<System.Numerics.Vector2> Ups = new();
+        public static int Moves;
+        public static bool Space;
+
+        protected override void Update()
+        {
+            for (int i = 0; i < Input.touchCount; i++)
+            {
+                var touch = Input.GetTouch(i);
+                if (touch.phase == TouchPhase.Began) Downs.Add(touch.position);
+                else if (touch.phase == TouchPhase.Ended) Ups.Add(touch.position);
+                else if (touch.phase == TouchPhase.Moved) Moves++;
+            }
+            if (Input.GetKeyDown(KeyCode.Space)) Space = true;
+        }
     }
 
     private sealed class Saver : MonoBehaviour

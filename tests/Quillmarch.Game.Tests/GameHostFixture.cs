@@ -81,7 +81,7 @@ public abstract class GameHostFixture : IDisposable
     private (GameHost host, HeadlessPlatform platform) StartHost()
     {
         ResetGameStatics();
-        var platform = new HeadlessPlatform(dataPath: DataFolder);
+        var platform = new HeadlessPlatform(dataPath: DataFolder) { PackageIdentifier = BuildSettings.Defaults.PackageIdentifier };
         var host = new GameHost(new GameHostOptions
         {
             Clock = Clock,

@@ -12,7 +12,7 @@ public sealed class WholeFight : IDisposable
     public const float StepSeconds = 1f / 60f;
 
     // Five melee in front, five rangers behind: a grid that beats the last boss.
-    private static readonly (int cell, int level, Race race)[] PlayerGrid =
+    private static readonly (int cell, int level, Race race)[] s_playerGrid =
     [
         (0, 10, Race.Melee), (1, 11, Race.Melee), (2, 11, Race.Melee), (3, 11, Race.Melee), (4, 10, Race.Melee),
         (10, 10, Race.Ranger), (11, 11, Race.Ranger), (12, 11, Race.Ranger), (13, 10, Race.Ranger), (14, 10, Race.Ranger),
@@ -40,7 +40,7 @@ public sealed class WholeFight : IDisposable
         var data = DataManager.Instance;
         data.UserData.IsFirstOpen = false;
         data.UserData.CurrentLevel = CONST.MAX_LEVEL - 1;
-        foreach (var (cell, level, race) in PlayerGrid) data.SaveGameData.Units[cell] = new UnitEntity(level, race);
+        foreach (var (cell, level, race) in s_playerGrid) data.SaveGameData.Units[cell] = new UnitEntity(level, race);
         Quillmarch.Engine.Object.Instantiate(ShellBuilder.Prefab);
         LevelBaseScene.Register();
         SceneManager.LoadScene(LevelBaseScene.Name);

@@ -20,13 +20,13 @@ internal sealed class FightWindow : IDisposable
     private const int LeadInFrames = 30;
 
     // A front row of five strong beasts: 20 fighters on the field, the fight lasting about 9 s.
-    private static readonly (int level, Race race)[] FrontRow =
+    private static readonly (int level, Race race)[] s_frontRow =
     [
         (10, Race.Melee), (10, Race.Melee), (10, Race.Melee), (10, Race.Melee), (10, Race.Melee),
     ];
 
     // Every cell filled, mirroring the boss formation: 30 fighters, and an even fight of about 13 s.
-    private static readonly (int level, Race race)[] FullGrid =
+    private static readonly (int level, Race race)[] s_fullGrid =
     [
         (8, Race.Melee), (8, Race.Melee), (8, Race.Melee), (8, Race.Melee), (8, Race.Melee),
         (7, Race.Melee), (8, Race.Melee), (8, Race.Ranger), (7, Race.Melee), (7, Race.Melee),
@@ -47,8 +47,8 @@ internal sealed class FightWindow : IDisposable
     {
         _grid = playerFighters switch
         {
-            5 => FrontRow,
-            15 => FullGrid,
+            5 => s_frontRow,
+            15 => s_fullGrid,
             _ => throw new ArgumentOutOfRangeException(nameof(playerFighters), playerFighters, "the benchmark has grids of 5 and 15"),
         };
         _dataFolder = Path.Combine(Path.GetTempPath(), "quillmarch-frame-bench-" + Guid.NewGuid().ToString("N"));

@@ -22,10 +22,18 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
     }
 
-    /// <summary>Opens the default device; without one the game carries on with the silent backend.</summary>
+    /// <summary>
+    /// Opens the default device; without one the game carries on with the silent backend and one log
+    /// line, the sound library's own complaints held back.
+    /// </summary>
     public static IAudioBackend Open()
     {
-        Raylib.InitAudioDevice();
+        using (AlsaErrorSilencer.Start())
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(WindowLoop.RaylibLogLevel);
+        }
         if (Raylib.IsAudioDeviceReady())
         {
             Debug.Log("Sound device opened");

@@ -32,6 +32,18 @@ internal sealed record DesktopOptions
     /// <summary>The built-in auto player plays the level scene through the game's own buttons and grid.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>A file of timed taps, drags and keys fed to the game (see <see cref="InputScript"/>).</summary>
+    public string? Script { get; init; }
+
+    /// <summary>The steps read from <see cref="Script"/>, once it has been read.</summary>
+    public InputScript? Input { get; init; }
+
+    /// <summary>Levels the auto player wins before the run quits; none plays on to the last level.</summary>
+    public int? Levels { get; init; }
+
+    /// <summary>Frame cap of the window (0 = uncapped); none leaves pacing to vertical sync and the display's rate.</summary>
+    public int? Fps { get; init; }
+
     /// <summary>Multiplies every frame's step.</summary>
     public float Speed { get; init; } = 1f;
 }

@@ -11,6 +11,16 @@ internal sealed class OptionParser
 {
     public const float MaxSpeed = 100f;
 
+    public const int MaxFps = 1000;
+
+    // The README's table says the same; these two are easy to misread, so a test holds them to one wording.
+    public static readonly string LevelHelp = $"Play from level N (1 to {CONST.MAX_LEVEL}): sets the saved level to N, so this run and later ones carry on from there";
+    public const string AutoplayHelp = "A built-in player plays the levels through the game's own buttons and drags: buys, merges, fights, answers popups, then the next level after a win or the same one after a defeat";
+
+    // No response files: a value such as "@/tmp/x" is the player's text, never a file whose lines become options
+    // (and reading "@/" threw instead of answering).
+    private static readonly ParserConfiguration s_parsing = new() { ResponseFileTokenReplacer = null };
+
     private readonly RootCommand _root = new("Quillmarch: merge fighters, then send them into battle.");
     private readonly Option<string?> _dataDir = new("--data-dir") { HelpName = "DIR", Description = "Folder for saved data and logs (else $XDG_DATA_HOME/Quillmarch, else ~/.local/share/Quillmarch)" };
     private readonly Option<bool> _headless = new("--headless") { Description = "Run with no window or sound, in fixed 1/60 s steps, as fast as possible" };
@@ -25,18 +35,25 @@ internal sealed class OptionParser
         DefaultValueFactory = _ => DesktopOptions.DefaultWindow,
         CustomParser = ParseWindow,
     };
-    private readonly Option<string?> _scene = new("--scene") { HelpName = "NAME", Description = "Start in this registered scene" };
+    private readonly Option<string?> _scene = new("--scene") { HelpName = "NAME" };
     private readonly Option<string?> _remoteConfig = new("--remote-config") { HelpName = "URL|FILE", Description = "Take remote configuration from this http(s) address or JSON file" };
-    private readonly Option<int?> _level = new("--level") { HelpName = "N", Description = $"Play from level N (1..{CONST.MAX_LEVEL})" };
-    private readonly Option<bool> _autoplay = new("--autoplay") { Description = "A built-in player plays the levels through the game's own buttons and grid: buys, merges, fights" };
+    private readonly Option<int?> _level = new("--level") { HelpName = "N", Description = LevelHelp };
+    private readonly Option<bool> _autoplay = new("--autoplay") { Description = AutoplayHelp };
+    private readonly Option<int?> _fps = new("--fps") { HelpName = "N", Description = "Frame cap of the window: N frames a second, 0 for none (to measure); default: vertical sync, capped at the display's rate (60 where unknown) or the game's own target" };
+    private readonly Option<string?> _script = new("--script") { HelpName = "FILE", Description = "Feed timed input from FILE: one step a line, '<seconds> tap <x> <y>', '<seconds> drag <x1> <y1> <x2> <y2> <duration>' or '<seconds> key <name>', in canvas units (1080x1920 from the bottom left); '#' starts a comment" };
+    private readonly Option<int?> _levels = new("--levels") { HelpName = "N", Description = "With --autoplay: quit after winning N levels" };
     private readonly Option<bool> _version = new("--version") { Description = "Show the version" };
     private readonly Option<float?> _speed = new("--speed") { HelpName = "X", Description = "Time multiplier for each step", DefaultValueFactory = _ => 1f };
 
-    public OptionParser()
+    /// <param name="scenes">The registered scenes, listed in the usage of --scene.</param>
+    public OptionParser(IReadOnlyCollection<string> scenes)
     {
+        _scene.Description = SceneHelp(scenes);
         _frames.CustomParser = r => ParseInt(r, min: 1);
         _seed.CustomParser = r => ParseInt(r, min: int.MinValue);
+        _fps.CustomParser = r => ParseInt(r, min: 0, max: MaxFps);
         _level.CustomParser = r => ParseInt(r, min: 1, max: CONST.MAX_LEVEL);
+        _levels.CustomParser = r => ParseInt(r, min: 1, max: CONST.MAX_LEVEL);
         _seconds.CustomParser = r => ParsePositive(r, float.MaxValue);
         _speed.CustomParser = r => ParsePositive(r, MaxSpeed) ?? 1f;
         _screenshot.Validators.Add(RequirePng);
@@ -50,14 +67,14 @@ internal sealed class OptionParser
         {
             if (_root.Options[i] is VersionOption) _root.Options.RemoveAt(i);
         }
-        Option[] options = [_dataDir, _headless, _frames, _seconds, _seed, _screenshot, _window, _scene, _level, _autoplay, _speed, _remoteConfig, _version];
+        Option[] options = [_dataDir, _headless, _frames, _seconds, _seed, _screenshot, _window, _scene, _level, _autoplay, _levels, _script, _speed, _fps, _remoteConfig, _version];
         foreach (var option in options) _root.Options.Add(option);
     }
 
     /// <summary>Options when the line is valid; otherwise the errors, one per line.</summary>
     public ParseOutcome Parse(IReadOnlyList<string> args)
     {
-        var result = _root.Parse(args);
+        var result = _root.Parse(args, s_parsing);
         if (result.Action is HelpAction) return ParseOutcome.Help;
         if (result.Errors.Count > 0)
         {
@@ -66,6 +83,7 @@ internal sealed class OptionParser
             return ParseOutcome.Failed(string.Join(Environment.NewLine, errors));
         }
         if (result.GetValue(_version)) return ParseOutcome.Version;
+        if (result.GetValue(_levels) is not null && !result.GetValue(_autoplay)) return ParseOutcome.Failed("--levels counts the auto player's wins; it needs --autoplay");
         return ParseOutcome.Parsed(new DesktopOptions
         {
             DataDir = result.GetValue(_dataDir),
@@ -77,10 +95,21 @@ internal sealed class OptionParser
             Window = result.GetValue(_window),
             Scene = result.GetValue(_scene),
             Speed = result.GetValue(_speed) ?? 1f,
+            Fps = result.GetValue(_fps),
             RemoteConfig = result.GetValue(_remoteConfig),
             Level = result.GetValue(_level),
             Autoplay = result.GetValue(_autoplay),
+            Script = result.GetValue(_script),
+            Levels = result.GetValue(_levels),
         });
+    }
+
+    private static string SceneHelp(IReadOnlyCollection<string> scenes)
+    {
+        if (scenes.Count == 0) return "Start in this registered scene (none are registered)";
+        SceneSelector.TryChoose(null, scenes, SceneSelector.StartScenes, out var fallback, out _);
+        string list = string.Join(", ", scenes.Order(StringComparer.Ordinal));
+        return fallback is null ? $"Start in this registered scene: {list}" : $"Start in this registered scene: {list}; without the option: {fallback}";
     }
 
     public void WriteUsage(TextWriter writer) => _root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = writer });

@@ -2,23 +2,12 @@ using System.Reflection;
 
 namespace Quillmarch.Desktop;
 
-/// <summary>The program's package identifier and version, stamped into the assembly by the project file.</summary>
+/// <summary>The program's version, stamped into the assembly by the project file.</summary>
 internal static class AppIdentity
 {
     private static readonly Assembly s_assembly = typeof(AppIdentity).Assembly;
 
-    public static string PackageIdentifier { get; } = ReadMetadata("PackageIdentifier") ?? "com.quillmarch.game";
-
     public static string Version { get; } = ReadVersion();
-
-    private static string? ReadMetadata(string key)
-    {
-        foreach (var attribute in s_assembly.GetCustomAttributes<AssemblyMetadataAttribute>())
-        {
-            if (attribute.Key == key && !string.IsNullOrEmpty(attribute.Value)) return attribute.Value;
-        }
-        return null;
-    }
 
     private static string ReadVersion()
     {

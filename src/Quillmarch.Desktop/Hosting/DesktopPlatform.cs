@@ -1,4 +1,5 @@
 using Quillmarch.Engine;
+using Quillmarch.Game;
 
 namespace Quillmarch.Desktop;
 
@@ -31,7 +32,7 @@ internal sealed class DesktopPlatform : IPlatform
 
     public NetworkReachability Reachability => _reachability.Current;
 
-    public string PackageIdentifier => AppIdentity.PackageIdentifier;
+    public string PackageIdentifier => BuildSettings.Current.PackageIdentifier;
 
     public string Version => AppIdentity.Version;
 

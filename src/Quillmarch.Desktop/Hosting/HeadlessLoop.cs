@@ -17,6 +17,7 @@ internal sealed class HeadlessLoop : IRunLoop
         _options = options;
         _platform = platform;
         if (options.Screenshot is not null) Debug.LogWarning($"--screenshot needs a window; {options.Screenshot} is not written in headless mode");
+        if (options.Fps is not null) Debug.LogWarning("--fps paces the window; a headless run steps as fast as it can");
     }
 
     public IAudioBackend Audio { get; } = new SilentAudioBackend();

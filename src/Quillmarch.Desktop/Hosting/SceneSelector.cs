@@ -1,10 +1,12 @@
+using Quillmarch.Game;
+
 namespace Quillmarch.Desktop;
 
 /// <summary>Picks the scene the program starts in.</summary>
 internal static class SceneSelector
 {
     /// <summary>Start scenes in order of preference; the first one registered is the default.</summary>
-    public static readonly string[] StartScenes = ["showcase"];
+    public static readonly string[] StartScenes = [GameScenes.First, "showcase"];
 
     /// <summary>
     /// A requested scene must be registered; without a request the first registered start scene is used,

@@ -60,7 +60,7 @@ internal static class ShowcaseWorld
         text.bold = true;
         text.color = Color.white;
         text.outlineColor = Color.FromHex("#1B2A41");
-        text.outlineWidth = 0.08f;
+        text.outlineWidth = 0.05f;
         text.billboard = true;
         label.transform.position = new Vector3(0, 2.6f, 10.3f);
 

@@ -8,16 +8,11 @@ namespace Quillmarch.Desktop;
 
 /// <summary>
 /// Measures and draws text from the glyph atlases, in the pixels of the current render target (origin top
-/// left, y down). Sizes are pixels per em. Outlines are the glyphs drawn in eight directions beneath the
-/// fill; bold without a bold face is the regular face drawn twice, slightly apart.
+/// left, y down). Sizes are pixels per em. Outlines are the atlas's grown glyphs drawn beneath the fill;
+/// bold without a bold face is the regular face drawn twice, slightly apart.
 /// </summary>
 internal sealed class TextRenderer : IDisposable
 {
-    private static readonly Vector2[] s_outlineDirections =
-    [
-        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
-    ];
-
     private readonly GlyphAtlas? _regular;
     private readonly GlyphAtlas? _bold;
     private readonly AtlasTextures? _regularTextures;
@@ -70,7 +65,8 @@ internal sealed class TextRenderer : IDisposable
         bool synthetic = bold && _bold is null;
         var atlas = bold && _bold is not null ? _bold : _regular;
         var textures = ReferenceEquals(atlas, _bold) ? _boldTextures! : _regularTextures!;
-        PrepareGlyphs(atlas, textures, text, size);
+        float outlineWidth = outline.IsVisible ? outline.Width : 0f;
+        PrepareGlyphs(atlas, textures, text, size, outlineWidth);
 
         float lineHeight = atlas.LineHeight(size);
         float extra = synthetic ? SyntheticBoldOffset(size) : 0f;
@@ -81,11 +77,8 @@ internal sealed class TextRenderer : IDisposable
             int end = TextLayout.LineEnd(text, start);
             float width = TextLayout.LineWidth(atlas, text, start, end, size) + extra;
             var pen = new Vector2(box.X + HorizontalSlack(align) * (box.Width - width), top + atlas.Ascent(size));
-            if (outline.IsVisible)
-            {
-                for (int d = 0; d < s_outlineDirections.Length; d++) DrawLine(atlas, textures, text, start, end, pen + s_outlineDirections[d] * outline.Width, size, outline.Color, extra);
-            }
-            DrawLine(atlas, textures, text, start, end, pen, size, color, extra);
+            if (outlineWidth > 0f) DrawLine(atlas, textures, text, start, end, pen, size, outline.Color, extra, outlineWidth);
+            DrawLine(atlas, textures, text, start, end, pen, size, color, extra, 0f);
             if (end >= text.Length) break;
             start = end + 1;
             top += lineHeight;
@@ -116,30 +109,34 @@ internal sealed class TextRenderer : IDisposable
     private static float VerticalSlack(TextAnchor align) => (int)align / 3 * 0.5f;
 
     /// <summary>Rasterises missing glyphs and uploads them before any quad of this text is queued.</summary>
-    private static void PrepareGlyphs(GlyphAtlas atlas, AtlasTextures textures, string text, float size)
+    private static void PrepareGlyphs(GlyphAtlas atlas, AtlasTextures textures, string text, float size, float outlineWidth)
     {
         int i = 0;
         while (i < text.Length)
         {
             int codepoint = TextLayout.NextCodepoint(text, ref i);
-            if (!TextLayout.IsInvisible(codepoint)) atlas.Get(codepoint, size);
+            if (TextLayout.IsInvisible(codepoint)) continue;
+            atlas.Get(codepoint, size);
+            if (outlineWidth > 0f) atlas.GetOutline(codepoint, size, outlineWidth);
         }
         textures.Sync();
     }
 
-    private static void DrawLine(GlyphAtlas atlas, AtlasTextures textures, string text, int start, int end, Vector2 pen, float size, Color color, float boldOffset)
+    /// <summary>One line's fill glyphs, or with <paramref name="outlineWidth"/> above 0 its outline glyphs.</summary>
+    private static void DrawLine(GlyphAtlas atlas, AtlasTextures textures, string text, int start, int end, Vector2 pen, float size, Color color, float boldOffset, float outlineWidth)
     {
         int i = start;
         while (i < end)
         {
             int codepoint = TextLayout.NextCodepoint(text, ref i);
             if (TextLayout.IsInvisible(codepoint)) continue;
-            var glyph = atlas.Get(codepoint, size);
+            var glyph = outlineWidth > 0f ? atlas.GetOutline(codepoint, size, outlineWidth) : atlas.Get(codepoint, size);
             if (glyph.Width > 0)
             {
                 float k = size / glyph.Bucket;
                 var source = new Rectangle(glyph.X, glyph.Y, glyph.Width, glyph.Height);
-                var target = new Rectangle(MathF.Round(pen.X + glyph.OffsetX * k), MathF.Round(pen.Y + glyph.OffsetY * k), glyph.Width * k, glyph.Height * k);
+                // The pen is snapped, not the corner, so a fill and its outline stay centred on each other.
+                var target = new Rectangle(MathF.Round(pen.X) + glyph.OffsetX * k, MathF.Round(pen.Y) + glyph.OffsetY * k, glyph.Width * k, glyph.Height * k);
                 Raylib.DrawTexturePro(textures[glyph.Page], source, target, Vector2.Zero, 0f, color);
                 if (boldOffset > 0f)
                 {

@@ -5,12 +5,15 @@ namespace Quillmarch.Desktop;
 
 /// <summary>
 /// The render texture a frame is drawn into, kept at the viewport's pixel size (never larger: fill rate
-/// is the cost on software GL) and recreated when the viewport changes.
+/// is the cost on software GL) and recreated when the viewport changes. A second target of the same
+/// size keeps the frame shown before a scene load (<see cref="Hold"/>) while the next ones are drawn.
 /// </summary>
 internal sealed class ViewportTarget : IDisposable
 {
     private RenderTexture2D _target;
+    private RenderTexture2D _held;
     private bool _loaded;
+    private bool _holding;
 
     public int Width { get; private set; }
 
@@ -18,16 +21,39 @@ internal sealed class ViewportTarget : IDisposable
 
     public RenderTexture2D Target => _target;
 
+    /// <summary>The frame kept by the last <see cref="Hold"/>, if any.</summary>
+    public RenderTexture2D? Held => _holding ? _held : null;
+
     public void Ensure(int width, int height)
     {
         if (_loaded && width == Width && height == Height) return;
         Release();
-        _target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _target = Load(width, height);
         _loaded = true;
         Width = width;
         Height = height;
     }
+
+    /// <summary>
+    /// Keeps what the target shows now and draws on from a fresh target: the two swap, so nothing is
+    /// copied. The kept frame is made opaque, as it was seen, so it can be blended over later frames.
+    /// </summary>
+    public void Hold()
+    {
+        if (!_loaded) return;
+        if (_held.Id == 0) _held = Load(Width, Height);
+        (_target, _held) = (_held, _target);
+        _holding = true;
+        Raylib.BeginTextureMode(_held);
+        Rlgl.ColorMask(false, false, false, true);
+        Raylib.DrawRectangle(0, 0, Width, Height, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Lets go of the kept frame; its target is reused by the next <see cref="Hold"/>.</summary>
+    public void Drop() => _holding = false;
 
     /// <summary>Saves what was last drawn into the target as a PNG; false (logged) when it cannot be written.</summary>
     public bool SavePng(string path)
@@ -57,10 +83,20 @@ internal sealed class ViewportTarget : IDisposable
 
     public void Dispose() => Release();
 
+    private static RenderTexture2D Load(int width, int height)
+    {
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        return target;
+    }
+
     private void Release()
     {
         if (!_loaded) return;
         Raylib.UnloadRenderTexture(_target);
+        if (_held.Id != 0) Raylib.UnloadRenderTexture(_held);
+        _held = default;
+        _holding = false;
         _loaded = false;
     }
 }

@@ -9,11 +9,16 @@ namespace Quillmarch.Desktop;
 
 /// <summary>
 /// The Raylib window: poll input, step the host, draw the frame into a viewport-sized target, present
-/// it letterboxed. F11 toggles borderless fullscreen; F12 saves a screenshot into the data folder.
+/// it letterboxed, paced as <see cref="FramePacing"/> says. While minimised it keeps the game's clock
+/// but draws nothing. F11 toggles borderless fullscreen; F12 saves a screenshot into the data folder.
+/// A scene load never shows a bare frame: the last frame before it is kept and cross-fades into the new scene.
 /// </summary>
 internal sealed class WindowLoop : IRunLoop
 {
     public const string Title = "Quillmarch";
+
+    /// <summary>Raylib's own log shows warnings and worse.</summary>
+    public const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
     // Longer stalls (a dragged window, a breakpoint) are not worth simulating in one go.
     private const float MaxFrameSeconds = 0.25f;
@@ -25,6 +30,10 @@ internal sealed class WindowLoop : IRunLoop
     private readonly ViewportTarget _target = new();
     private readonly TextRenderer _text;
     private readonly IFrameRenderer _renderer;
+    private readonly int _displayRefreshRate;
+    private readonly CrossFade _fade = new();
+    private FramePacing? _pacing;
+    private bool _sceneChanged;
     private Letterbox _viewport;
     private bool _focused = true;
     private int _drawnFrames;
@@ -34,13 +43,14 @@ internal sealed class WindowLoop : IRunLoop
         _options = options;
         _platform = platform;
         _dataFolder = dataFolder;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
+        OpenWindow(options.Window, dataFolder);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available? try --headless)");
         // Escape belongs to the game (it is the back button), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(Letterbox.AspectWidth * 10, Letterbox.AspectHeight * 10);
+        _displayRefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         platform.DisplayApplier = ApplyDisplay;
         UpdateViewport();
         Audio = RaylibAudioBackend.Open();
@@ -54,6 +64,8 @@ internal sealed class WindowLoop : IRunLoop
     {
         var limits = new RunLimits(_options.Frames, _options.Seconds);
         var clock = Stopwatch.StartNew();
+        double frameStart = 0;
+        SceneManager.sceneLoaded += OnSceneLoaded;
         while (!host.HasQuit)
         {
             if (Raylib.WindowShouldClose())
@@ -61,15 +73,25 @@ internal sealed class WindowLoop : IRunLoop
                 host.Quit();
                 break;
             }
+            // Raylib times only the frames it presents, so the loop keeps its own clock for minimised ones.
+            double now = clock.Elapsed.TotalSeconds;
+            float frameSeconds = (float)(now - frameStart);
+            frameStart = now;
+            bool minimised = Raylib.IsWindowMinimized();
             TrackFocus(host);
-            HandleHotkeys();
-            UpdateViewport();
+            if (!minimised)
+            {
+                HandleHotkeys();
+                UpdateViewport();
+            }
             _input.Poll(host.InputFeed, _viewport);
-            var plan = StepPlan.For(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds), _options.Speed);
+            var plan = StepPlan.For(MathF.Min(frameSeconds, MaxFrameSeconds), _options.Speed);
             for (int i = 0; i < plan.Count && !host.HasQuit; i++) host.Step(plan.Step);
-            DrawFrame();
+            if (minimised) Idle();
+            else DrawFrame();
             if (limits.Count(plan.Total) || _platform.QuitRequested) host.Quit();
         }
+        SceneManager.sceneLoaded -= OnSceneLoaded;
         double seconds = clock.Elapsed.TotalSeconds;
         if (_drawnFrames > 0 && seconds > 0) Debug.Log($"Average {_drawnFrames / seconds:F1} fps over {_drawnFrames} frames into a {_viewport.Width}x{_viewport.Height} viewport");
         if (_options.Screenshot is { } path) SaveScreenshot(path);
@@ -83,6 +105,33 @@ internal sealed class WindowLoop : IRunLoop
         _target.Dispose();
         if (Audio is IDisposable device) device.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// Raylib's own F12 capture and screen recording are compiled in with no switch, and write into the
+    /// folder that is current when the window opens: let that be the data folder rather than wherever the
+    /// program was started. The start folder is current again at once, for relative paths on the command line.
+    /// </summary>
+    private static void OpenWindow(PixelSize size, string dataFolder)
+    {
+        string? started = null;
+        try
+        {
+            started = Environment.CurrentDirectory;
+            Environment.CurrentDirectory = dataFolder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A data folder that cannot be entered only leaves those captures where they were.
+        }
+        try
+        {
+            Raylib.InitWindow(size.Width, size.Height, Title);
+        }
+        finally
+        {
+            if (started is not null) Environment.CurrentDirectory = started;
+        }
     }
 
     private void TrackFocus(GameHost host)
@@ -108,11 +157,22 @@ internal sealed class WindowLoop : IRunLoop
         _platform.Viewport = fitted.Size;
     }
 
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (mode == LoadSceneMode.Single) _sceneChanged = true;
+    }
+
     /// <summary>Draws and presents one frame of what the host holds now.</summary>
     internal void DrawFrame()
     {
         int width = _viewport.Width;
         int height = _viewport.Height;
+        if (_sceneChanged && _drawnFrames > 0)
+        {
+            _target.Hold();
+            _fade.Start();
+        }
+        _sceneChanged = false;
         _target.Ensure(width, height);
         Raylib.BeginTextureMode(_target.Target);
         _renderer.Render(width, height);
@@ -127,8 +187,31 @@ internal sealed class WindowLoop : IRunLoop
         Raylib.BeginBlendMode(BlendMode.Custom);
         Raylib.DrawTexturePro(_target.Target.Texture, source, destination, Vector2.Zero, 0f, Color.White);
         Raylib.EndBlendMode();
+        DrawHeldFrame(destination);
         Raylib.EndDrawing();
+        _fade.Advance(Raylib.GetFrameTime());
         _drawnFrames++;
+    }
+
+    /// <summary>The frame kept from before a scene load, blended over the new one while the fade lasts.</summary>
+    private void DrawHeldFrame(Rectangle destination)
+    {
+        if (_target.Held is not { } held) return;
+        if (!_fade.IsActive)
+        {
+            _target.Drop();
+            return;
+        }
+        var source = new Rectangle(0, 0, held.Texture.Width, -held.Texture.Height);
+        var tint = new Color(255, 255, 255, (int)MathF.Round(_fade.Alpha * 255f));
+        Raylib.DrawTexturePro(held.Texture, source, destination, Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>A minimised frame: nothing to draw, so sleep, then take the window's events as a presented frame would.</summary>
+    private static void Idle()
+    {
+        Raylib.WaitTime(1.0 / FramePacing.MinimisedFps);
+        Raylib.PollInputEvents();
     }
 
     private void SaveScreenshot(string path)
@@ -141,10 +224,15 @@ internal sealed class WindowLoop : IRunLoop
         _target.SavePng(path);
     }
 
-    private static void ApplyDisplay(DisplaySettings settings)
+    private void ApplyDisplay(DisplaySettings settings)
     {
-        Raylib.SetTargetFPS(settings.TargetFrameRate > 0 ? settings.TargetFrameRate : 0);
-        if (settings.VSyncCount > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        var pacing = FramePacing.Choose(settings, _options.Fps, _displayRefreshRate);
+        if (pacing == _pacing) return;
+        _pacing = pacing;
+        Raylib.SetTargetFPS(pacing.TargetFps);
+        if (pacing.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        string display = _displayRefreshRate > 0 ? $"{_displayRefreshRate} Hz" : $"unknown rate, taken as {FramePacing.FallbackRefreshRate} Hz";
+        Debug.Log($"Frame pacing: {pacing.Describe()} (display {display}{(_options.Fps is null ? "" : "; set by --fps")})");
     }
 }

@@ -60,12 +60,14 @@ internal sealed class TextPass
         float reach = pixelSize * (text.text.Length + 1);
         if (position.X < -reach || position.X > viewportWidth + reach || position.Y < -reach || position.Y > viewportHeight + reach) return false;
         var pivot = text.AnchorPivot;
+        var color = text.color * text.ResolveColor();
         screen = new ScreenText(
             text.text,
             position,
             pixelSize,
-            text.color * text.ResolveColor(),
-            text.outlineColor,
+            color,
+            // A fading text fades its outline with it, or a dark band would outlive the letters.
+            text.outlineColor.WithAlpha(text.outlineColor.a * color.a),
             text.outlineWidth * MathF.Abs(t.lossyScale.Y) * pixelsPerUnit,
             new Vector2(pivot.X, 1f - pivot.Y),
             text.alignment,

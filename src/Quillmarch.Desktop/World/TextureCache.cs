@@ -7,7 +7,9 @@ namespace Quillmarch.Desktop.World;
 
 /// <summary>
 /// GPU copies of engine textures, uploaded on first use and again whenever the texture's version moves.
-/// Copies unused for <see cref="EvictAfterFrames"/> frames are unloaded.
+/// Each copy carries mipmaps, and smooth textures filter between texels and between levels: a ground
+/// tiled over the field is magnified near the camera and minified far away. Copies unused for
+/// <see cref="EvictAfterFrames"/> frames are unloaded.
 /// </summary>
 internal sealed class TextureCache
 {
@@ -36,6 +38,7 @@ internal sealed class TextureCache
         if (!exists)
         {
             entry.Texture = Upload(texture.RawPixels, texture.width, texture.height);
+            Raylib.GenTextureMipmaps(ref entry.Texture);
             entry.Version = texture.version;
             entry.Smooth = texture.smooth;
             ApplyFilter(entry.Texture, texture.smooth);
@@ -43,6 +46,7 @@ internal sealed class TextureCache
         else if (entry.Version != texture.version)
         {
             Raylib.UpdateTexture(entry.Texture, texture.RawPixels);
+            Raylib.GenTextureMipmaps(ref entry.Texture);
             entry.Version = texture.version;
         }
         if (entry.Smooth != texture.smooth)
@@ -72,7 +76,7 @@ internal sealed class TextureCache
     }
 
     private static void ApplyFilter(RlTexture texture, bool smooth)
-        => Raylib.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        => Raylib.SetTextureFilter(texture, smooth ? TextureFilter.Trilinear : TextureFilter.Point);
 
     /// <summary>Unloads copies not drawn since <paramref name="frame"/> − <see cref="EvictAfterFrames"/>.</summary>
     public void Sweep(int frame)

@@ -114,6 +114,9 @@ public sealed class Animator : Behaviour
     /// <summary>Adds a weighted scale factor of a part's rest scale this frame.</summary>
     public void AddScale(string path, Vector3 factor, float weight) => Target(path)?.AddScale(factor, weight);
 
+    /// <summary>Adds a weighted alpha for the canvas group on a part this frame; the rest alpha makes up any missing weight.</summary>
+    public void AddAlpha(string path, float alpha, float weight) => Target(path)?.AddAlpha(alpha, weight);
+
     protected override void LateUpdate()
     {
         if (_controller is null) return;

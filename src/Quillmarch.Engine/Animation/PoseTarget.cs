@@ -1,10 +1,12 @@
 using System.Numerics;
+using Quillmarch.Engine.UI;
 
 namespace Quillmarch.Engine;
 
 /// <summary>
 /// One transform an animator poses: its rest pose, captured when first animated, and the weighted offsets
-/// the playing states add each frame. Parts no state touches this frame return to rest.
+/// the playing states add each frame. Parts no state touches this frame return to rest. A part with a
+/// canvas group also has an alpha: the weighted values the states give, topped up from its rest alpha.
 /// </summary>
 internal sealed class PoseTarget
 {
@@ -15,6 +17,11 @@ internal sealed class PoseTarget
     private Quaternion _rotation;
     private float _rotationWeight;
     private Vector3 _scale;
+    private CanvasGroup? _group;
+    private bool _groupSought;
+    private float _restAlpha;
+    private float _alpha;
+    private float _alphaWeight;
 
     public PoseTarget(Transform transform)
     {
@@ -32,6 +39,8 @@ internal sealed class PoseTarget
         _rotation = default;
         _rotationWeight = 0f;
         _scale = Vector3.Zero;
+        _alpha = 0f;
+        _alphaWeight = 0f;
     }
 
     public void AddPosition(Vector3 offset, float weight) => _position += offset * weight;
@@ -46,6 +55,24 @@ internal sealed class PoseTarget
 
     public void AddScale(Vector3 factor, float weight) => _scale += (factor - Vector3.One) * weight;
 
+    /// <summary>Adds a weighted alpha for the part's canvas group; a part without one is reported once.</summary>
+    public void AddAlpha(float alpha, float weight)
+    {
+        if (!_groupSought) FindGroup();
+        if (_group is null) return;
+        _alpha += alpha * weight;
+        _alphaWeight += weight;
+    }
+
+    private void FindGroup()
+    {
+        _groupSought = true;
+        if (!Transform) return;
+        _group = Transform.gameObject.GetComponent<CanvasGroup>();
+        if (_group is null) Debug.LogWarning($"Animator: '{Transform.name}' has no canvas group to fade");
+        else _restAlpha = _group.alpha;
+    }
+
     public void Apply()
     {
         if (!Transform) return;
@@ -59,6 +86,7 @@ internal sealed class PoseTarget
         var position = _restPosition + _position;
         var local = Quaternion.Normalize(_restRotation * Quaternion.Normalize(rotation));
         var scale = _restScale * (Vector3.One + _scale);
+        if (HasGroup) _group!.alpha = _alpha + _restAlpha * MathF.Max(0f, 1f - _alphaWeight);
         // A part held still (a finished fall, a clip that leaves it alone) tells nobody it moved.
         if (t.localPosition == position && t.localRotation == local && t.localScale == scale) return;
         t.SetLocalPositionAndRotation(position, local);
@@ -70,5 +98,8 @@ internal sealed class PoseTarget
         if (!Transform) return;
         Transform.SetLocalPositionAndRotation(_restPosition, _restRotation);
         Transform.localScale = _restScale;
+        if (HasGroup) _group!.alpha = _restAlpha;
     }
+
+    private bool HasGroup => _group is not null && _group;
 }

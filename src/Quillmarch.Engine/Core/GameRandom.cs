@@ -3,7 +3,8 @@ namespace Quillmarch.Engine;
 /// <summary>The engine's shared random generator; seeded by the host so runs can be replayed.</summary>
 public static class GameRandom
 {
-    private static System.Random s_random = new();
+    // Seeded even before a host sets the run's seed, so nothing is ever drawn from an unrepeatable generator.
+    private static System.Random s_random = new(0);
 
     public static void InitState(int seed) => s_random = new System.Random(seed);
 

@@ -43,6 +43,9 @@ public sealed class World
 
     internal Scene? ActiveScene { get; set; }
 
+    /// <summary>Raised after a scene's objects are destroyed, for the world's own bookkeeping that may still name them.</summary>
+    internal event Action<Scene>? SceneUnloaded;
+
     internal IReadOnlyList<Scene> Scenes => _scenes;
 
     /// <summary>Moves whenever a scene is created or unloaded, so callers can cache a failed search until then.</summary>
@@ -448,6 +451,7 @@ public sealed class World
         _scenes.Remove(scene);
         SceneVersion++;
         if (ActiveScene == scene) ActiveScene = _scenes.Count > 0 ? _scenes[0] : null;
+        SceneUnloaded?.Invoke(scene);
     }
 
     // ---- queries ------------------------------------------------------------------------------

@@ -1,13 +1,40 @@
 namespace Quillmarch.Engine;
 
-/// <summary>Writes log lines to standard output (warnings and errors to standard error).</summary>
+/// <summary>
+/// Writes log lines to standard output (warnings and errors to standard error), their rich-text tags
+/// shown as colour and weight on a terminal and stripped where the stream is redirected or NO_COLOR is set.
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    private readonly TextWriter _out;
+    private readonly TextWriter _error;
+    private readonly bool _outIsTerminal;
+    private readonly bool _errorIsTerminal;
+
+#pragma warning disable RS0030 // this sink is the one place that writes to the console
+    public ConsoleLogSink()
+        : this(Console.Out, !Console.IsOutputRedirected && ColourAllowed(), Console.Error, !Console.IsErrorRedirected && ColourAllowed())
+    {
+    }
+#pragma warning restore RS0030
+
+    /// <param name="outIsTerminal">Whether <paramref name="output"/> shows colour; tags are stripped otherwise. The same for errors.</param>
+    public ConsoleLogSink(TextWriter output, bool outIsTerminal, TextWriter error, bool errorIsTerminal)
+    {
+        _out = output;
+        _error = error;
+        _outIsTerminal = outIsTerminal;
+        _errorIsTerminal = errorIsTerminal;
+    }
+
     public void Write(LogType type, string message)
     {
-        if (type == LogType.Log) Console.Out.WriteLine(message);
-        else Console.Error.WriteLine($"[{type}] {message}");
+        if (type == LogType.Log) _out.WriteLine(RichTextMarkup.Render(message, _outIsTerminal));
+        else _error.WriteLine($"[{type}] {RichTextMarkup.Render(message, _errorIsTerminal)}");
     }
+
+    // The NO_COLOR convention: any non-empty value turns colour off.
+    private static bool ColourAllowed() => string.IsNullOrEmpty(Environment.GetEnvironmentVariable("NO_COLOR"));
 }
 
 /// <summary>Appends time-stamped lines to a file; opens lazily and stays quiet if the file is unwritable.</summary>
@@ -30,9 +57,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 if (_writer is null)
                 {
                     Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-                    _writer = new StreamWriter(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+                    // Unbuffered and shared: a second instance refused at the folder lock logs into the same file.
+                    _writer = new StreamWriter(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1)) { AutoFlush = true };
                 }
+                // Append mode only seeks to the end once, at opening; another writer may have added lines since,
+                // and writing at the old position would overwrite them.
+                _writer.BaseStream.Seek(0, SeekOrigin.End);
+#pragma warning disable RS0030 // a log line carries the machine's time, even in a run on a fake clock
                 _writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {type,-9} {message}");
+#pragma warning restore RS0030
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -28,7 +28,9 @@ public sealed class GameHost : IDisposable
         InputFeed = new InputFeed();
         Input.multiTouchEnabled = true;
         Application.isFocused = true;
-        Preferences = options.PreferencesFolder is null ? new PreferenceStore() : new PreferenceStore(options.PreferencesFolder);
+        Preferences = options.PreferencesFolder is not { } folder ? new PreferenceStore()
+            : options.PreferencesReadOnly ? PreferenceStore.ReadOnly(folder)
+            : new PreferenceStore(folder, options.PreferenceWriter);
         Debug.AddSink(_exceptions);
         Current = this;
     }
@@ -44,6 +46,13 @@ public sealed class GameHost : IDisposable
     public InputFeed InputFeed { get; }
 
     public PreferenceStore Preferences { get; }
+
+    /// <summary>
+    /// Raised just before every preference flush (each frame's, and those on pause and quit): where
+    /// whatever keeps its own record puts what changed into the store, so it is written with the rest.
+    /// Handlers run every frame and must be cheap when nothing changed.
+    /// </summary>
+    public event Action? PreferencesFlushing;
 
     /// <summary>Exceptions logged since the host started (thrown by components and caught by the engine).</summary>
     public int ExceptionCount => _exceptions.Count;
@@ -70,6 +79,7 @@ public sealed class GameHost : IDisposable
         World.Coroutines.TickEndOfFrame();
         World.RunDestroys();
         Audio.Update();
+        RaisePreferencesFlushing();
         Preferences.FlushIfDirty();
     }
 
@@ -86,6 +96,7 @@ public sealed class GameHost : IDisposable
         _paused = paused;
         Application.isFocused = !paused;
         World.BroadcastPause(paused);
+        RaisePreferencesFlushing();
         Preferences.Flush();
     }
 
@@ -94,6 +105,7 @@ public sealed class GameHost : IDisposable
     {
         if (_quit) return;
         World.BroadcastQuit();
+        RaisePreferencesFlushing();
         Preferences.Flush();
         _quit = true;
     }
@@ -102,6 +114,19 @@ public sealed class GameHost : IDisposable
     {
         Debug.RemoveSink(_exceptions);
         if (Current == this) Current = null;
+    }
+
+    private void RaisePreferencesFlushing()
+    {
+        try
+        {
+            PreferencesFlushing?.Invoke();
+        }
+        catch (Exception e)
+        {
+            // The frame loop carries on, and the store still writes what it holds.
+            Debug.LogException(e);
+        }
     }
 
     private sealed class ExceptionCounter : ILogSink

@@ -23,7 +23,8 @@ public sealed class HeadlessPlatform : IPlatform
 
     public NetworkReachability Reachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
 
-    public string PackageIdentifier { get; set; } = "com.quillmarch.game";
+    /// <summary>Empty until the game sets it from its own build settings; the engine knows no game.</summary>
+    public string PackageIdentifier { get; set; } = "";
 
     public string Version { get; set; } = "1.0.0";
 

@@ -17,6 +17,9 @@ public sealed class InputFeed
 
     private const int MaxFingers = 10;
 
+    // One slot per key the engine knows; codes outside the set (a newer backend's key) are ignored.
+    private static readonly int s_keySlots = (int)Enum.GetValues<KeyCode>().Max() + 1;
+
     private readonly List<PointerEvent> _pending = new(16);
     private readonly List<PointerEvent> _carry = new(4);
     private readonly List<(KeyCode key, bool down)> _pendingKeys = new(8);
@@ -25,9 +28,9 @@ public sealed class InputFeed
     private readonly bool[] _fingerDown = new bool[MaxFingers];
     private readonly bool[] _fingerSeen = new bool[MaxFingers];
     private readonly Vector2[] _fingerPos = new Vector2[MaxFingers];
-    private readonly bool[] _keys = new bool[64];
-    private readonly bool[] _keysDown = new bool[64];
-    private readonly bool[] _keysUp = new bool[64];
+    private readonly bool[] _keys = new bool[s_keySlots];
+    private readonly bool[] _keysDown = new bool[s_keySlots];
+    private readonly bool[] _keysUp = new bool[s_keySlots];
     private readonly List<char> _chars = new(8);
     private int _touchCount;
 
@@ -53,13 +56,15 @@ public sealed class InputFeed
 
     internal bool IsFingerDown(int id) => (uint)id < MaxFingers && _fingerDown[id];
 
-    internal bool GetKey(KeyCode k) => _keys[(int)k];
+    internal bool GetKey(KeyCode k) => IsKnown(k) && _keys[(int)k];
 
-    internal bool GetKeyDown(KeyCode k) => _keysDown[(int)k];
+    internal bool GetKeyDown(KeyCode k) => IsKnown(k) && _keysDown[(int)k];
 
-    internal bool GetKeyUp(KeyCode k) => _keysUp[(int)k];
+    internal bool GetKeyUp(KeyCode k) => IsKnown(k) && _keysUp[(int)k];
 
     internal IReadOnlyList<char> TypedChars => _chars;
+
+    private static bool IsKnown(KeyCode k) => (uint)k < (uint)s_keySlots;
 
     private void Queue(int id, Vector2 pos, int kind)
     {
@@ -74,6 +79,7 @@ public sealed class InputFeed
         Array.Clear(_keysUp);
         foreach (var (key, down) in _pendingKeys)
         {
+            if (!IsKnown(key)) continue;
             int k = (int)key;
             if (down && !_keys[k]) _keysDown[k] = true;
             if (!down && _keys[k]) _keysUp[k] = true;

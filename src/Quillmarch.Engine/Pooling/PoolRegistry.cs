@@ -6,7 +6,7 @@ namespace Quillmarch.Engine;
 /// <summary>
 /// The pool of one world. Idle instances wait, deactivated, under a hidden root kept across scene loads
 /// (rebuilt if something destroys it); handed-out instances live in the scene they are spawned into, so a
-/// scene unload takes them with it and they are forgotten rather than handed out again.
+/// scene unload takes them with it and they are forgotten at once rather than handed out again.
 /// </summary>
 internal sealed class PoolRegistry
 {
@@ -19,7 +19,12 @@ internal sealed class PoolRegistry
     private readonly Stack<List<IPoolable>> _poolableBuffers = new();
     private GameObject? _root;
 
-    public PoolRegistry(World world) => World = world;
+    public PoolRegistry(World world)
+    {
+        World = world;
+        // Copies handed out into a scene go with it; forgotten at once, they cannot keep it reachable.
+        world.SceneUnloaded += _ => ForgetDestroyedSpawned();
+    }
 
     public World World { get; }
 

@@ -1,38 +1,77 @@
+using System.Buffers;
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text.Json;
 
 namespace Quillmarch.Engine;
 
 /// <summary>
-/// Key → text store kept in one JSON file. Changes are written atomically (temporary file, flush,
-/// rename) at the end of the frame that made them and on pause and quit. A file that cannot be read is
-/// kept aside as prefs.damaged-&lt;time&gt;.json; a folder that cannot be written leaves an in-memory store.
+/// Key → text store kept in one JSON file. Changes are written atomically and durably (temporary file,
+/// fsync, rename, fsync of the folder) at the end of the frame that made them and on pause and quit.
+/// A write that fails leaves the old file as it was, logs one error for the whole run of failures, and
+/// is tried again at the next change. A file that cannot be read is kept aside as
+/// prefs.damaged-&lt;time&gt;.json; one that cannot be read at all leaves an in-memory store, so it is
+/// never overwritten unread. A read-only store (<see cref="ReadOnly"/>) reads the file and never writes.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
+    public const string TemporaryFileName = FileName + ".tmp";
+
+    /// <summary>Starts the log line written once each new file is on disk, ahead of <see cref="DigestOf"/>'s text.</summary>
+    public const string DigestLogPrefix = "Preferences written, digest ";
+
+    private static readonly JsonWriterOptions s_fileFormat = new() { Indented = true };
+
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
+    private readonly string? _temporaryPath;
+    private readonly IPreferenceWriter _writer;
+    private readonly ArrayBufferWriter<byte> _bytes = new(4096);
+    private readonly bool _readOnly;
+    private Utf8JsonWriter? _json;
     private bool _dirty;
     private bool _writeFailed;
+    private bool _failing;
 
     /// <summary>A store with no file behind it.</summary>
     public PreferenceStore()
     {
+        _writer = DurablePreferenceWriter.Instance;
     }
 
-    public PreferenceStore(string folder)
+    /// <param name="writer">Puts the file on disk; the file system's durable writer when none is given.</param>
+    public PreferenceStore(string folder, IPreferenceWriter? writer = null)
+        : this(folder, writer, readOnly: false)
+    {
+    }
+
+    private PreferenceStore(string folder, IPreferenceWriter? writer, bool readOnly)
     {
         _path = Path.Combine(folder, FileName);
+        _temporaryPath = Path.Combine(folder, TemporaryFileName);
+        _writer = writer ?? DurablePreferenceWriter.Instance;
+        _readOnly = readOnly;
+        if (!readOnly) RemoveStaleTemporary();
         Load();
     }
 
+    /// <summary>
+    /// A store over a folder that cannot be written: what is saved there is read, every change stays in
+    /// memory, and nothing is written there, not even the copy of a damaged file.
+    /// </summary>
+    public static PreferenceStore ReadOnly(string folder) => new(folder, writer: null, readOnly: true);
+
     public string? FilePath => _path;
 
-    public bool InMemoryOnly => _path is null || _writeFailed;
+    /// <summary>No file is written this run: there is none, the folder cannot be written, or the file there could not be read.</summary>
+    public bool InMemoryOnly => _path is null || _writeFailed || _readOnly;
 
     public bool IsDirty => _dirty;
+
+    /// <summary>The latest write failed; the file on disk holds an older state until a write succeeds.</summary>
+    public bool IsWriteFailing => _failing;
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
@@ -80,27 +119,62 @@ public sealed class PreferenceStore
     public void Flush()
     {
         _dirty = false;
-        if (_path is null || _writeFailed) return;
-        var tmp = _path + ".tmp";
+        if (_path is null || _temporaryPath is null || _writeFailed || _readOnly) return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    writer.WriteStartObject();
-                    foreach (var (k, v) in _values) writer.WriteString(k, v);
-                    writer.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, _path, overwrite: true);
+            var bytes = Serialize();
+            _writer.WriteTemporary(_temporaryPath, bytes);
+            // Logged before the rename: a kill between the two leaves the previous digest's file.
+            Debug.Log(DigestLogPrefix + DigestOf(bytes));
+            _writer.Replace(_temporaryPath, _path);
+            if (_failing) Debug.Log($"Preferences are written to {_path} again");
+            _failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _writeFailed = true;
-            Debug.LogError($"Preferences cannot be written to {_path} ({e.Message}); keeping them in memory for this run");
+            DeleteTemporary();
+            if (!_failing) Debug.LogError($"Preferences cannot be written to {_path} ({e.Message}); it keeps its last saved state and the next change tries again");
+            _failing = true;
+        }
+    }
+
+    /// <summary>The short digest logged for a written file: the first 8 bytes of the SHA-256 of its bytes, in hex.</summary>
+    public static string DigestOf(ReadOnlySpan<byte> fileBytes)
+    {
+        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(fileBytes, hash);
+        return Convert.ToHexStringLower(hash[..8]);
+    }
+
+    private ReadOnlySpan<byte> Serialize()
+    {
+        _bytes.ResetWrittenCount();
+        if (_json is null) _json = new Utf8JsonWriter(_bytes, s_fileFormat);
+        else _json.Reset(_bytes);
+        _json.WriteStartObject();
+        foreach (var (k, v) in _values) _json.WriteString(k, v);
+        _json.WriteEndObject();
+        _json.Flush();
+        return _bytes.WrittenSpan;
+    }
+
+    // A run killed while writing leaves its temporary file; the file beside it is the last whole save.
+    private void RemoveStaleTemporary()
+    {
+        if (!File.Exists(_temporaryPath)) return;
+        if (DeleteTemporary()) Debug.LogWarning($"Removed {_temporaryPath}, left by a run that stopped while saving");
+    }
+
+    private bool DeleteTemporary()
+    {
+        try
+        {
+            File.Delete(_temporaryPath!);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 
@@ -130,7 +204,12 @@ public sealed class PreferenceStore
         catch (JsonException e)
         {
             _values.Clear();
-            var backup = Path.Combine(Path.GetDirectoryName(_path)!, $"prefs.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}.json");
+            if (_readOnly)
+            {
+                Debug.LogError($"Preferences file {_path} is damaged ({e.Message}) and the folder cannot be written to keep a copy; started from empty");
+                return;
+            }
+            var backup = Path.Combine(Path.GetDirectoryName(_path)!, $"prefs.damaged-{Clock.Current.UtcNow:yyyyMMdd-HHmmss}.json");
             try
             {
                 File.Copy(_path, backup, overwrite: true);

@@ -10,7 +10,7 @@ internal static class AnalyticsConsole
     private const string Suffix = "</color>";
 
     [ThreadStatic]
-    private static StringBuilder? t_builder;
+    private static StringBuilder? s_builder;
 
     public static string Line(string eventName, string? description)
         => string.IsNullOrEmpty(description) ? Prefix + eventName + Suffix : Prefix + eventName + " : " + description + Suffix;
@@ -39,7 +39,7 @@ internal static class AnalyticsConsole
         _ => value.ToString() ?? "",
     };
 
-    private static StringBuilder Begin() => (t_builder ??= new StringBuilder(128)).Clear().Append('{');
+    private static StringBuilder Begin() => (s_builder ??= new StringBuilder(128)).Clear().Append('{');
 
     private static void Entry(StringBuilder sb, int index, string key, string value)
     {

@@ -32,14 +32,27 @@ public sealed class RemoteConfigReader
 
     /// <summary>A JSON array of integers; null or malformed JSON throws <see cref="JsonException"/>.</summary>
     public static List<int> ParseIntList(string json)
-        => JsonSerializer.Deserialize<List<int>>(json) ?? throw new JsonException("null is not a list");
+        => Deserialize<List<int>>(json) ?? throw new JsonException("null is not a list");
 
     /// <summary>A JSON array of {"package_name", "icon_url"} objects; null entries are refused.</summary>
     public static List<ItemScrollEntity> ParseItemList(string json)
     {
-        var items = JsonSerializer.Deserialize<List<ItemScrollEntity?>>(json) ?? throw new JsonException("null is not a list");
+        var items = Deserialize<List<ItemScrollEntity?>>(json) ?? throw new JsonException("null is not a list");
         if (items.Contains(null)) throw new JsonException("a list entry is null");
         return items!;
+    }
+
+    // A value holding half of a surrogate pair cannot be transcoded; to the caller it is one more bad JSON text.
+    private static T? Deserialize<T>(string json)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(json);
+        }
+        catch (ArgumentException e)
+        {
+            throw new JsonException(e.Message, e);
+        }
     }
 
     private ConfigValue Value(string key)

@@ -4,8 +4,10 @@ namespace Quillmarch.Game;
 
 /// <summary>
 /// Readies the pooled copies a fight will take — shots and their flashes, death bursts, floating
-/// numbers — as its fighters are created, so that nothing is built mid-fight. One per level scene:
-/// the counts grow with the fighters of that level only.
+/// numbers — as its fighters are created, so that nothing is built mid-fight. One per level scene.
+/// It counts the fighters standing, not every one ever created: two fighters merged into one give their
+/// share back, or a long shop phase of buys and merges would leave the pool holding hundreds of copies
+/// no fight can use (the pool never shrinks, so every later level would carry them too).
 /// </summary>
 public sealed class BattlePools
 {
@@ -30,22 +32,31 @@ public sealed class BattlePools
             _sinkers++;
             ObjectPool.Preload(Unit.GrenadeEffectName, (_sinkers + 1) / 2);
         }
-        if (unit.race == Race.Ranger && unit.projectile is { } shot) PrepareShots(shot);
+        if (unit.race == Race.Ranger && unit.projectile is { } shot) ChangeShots(shot, +1);
     }
 
-    private void PrepareShots(Prefab shot)
+    /// <summary>Counts <paramref name="unit"/> out: it leaves the field before the fight (merged into another).</summary>
+    public void Release(Unit unit)
     {
-        Want(shot, ShotsPerRanger);
+        _units = Math.Max(0, _units - 1);
+        if (unit.customDie) _sinkers = Math.Max(0, _sinkers - 1);
+        if (unit.race == Race.Ranger && unit.projectile is { } shot) ChangeShots(shot, -1);
+    }
+
+    private void ChangeShots(Prefab shot, int rangers)
+    {
+        Want(shot, rangers * ShotsPerRanger);
         // Flashes and sparks last a fraction of a shot's flight: one each per ranger, shared across shot kinds.
         var projectile = ObjectPool.PeekIdle<Projectile>(shot);
-        if (projectile?.muzzleEffect is { } muzzle) Want(muzzle, 1);
-        if (projectile?.explosionEffect is { } explosion) Want(explosion, 1);
+        if (projectile?.muzzleEffect is { } muzzle) Want(muzzle, rangers);
+        if (projectile?.explosionEffect is { } explosion) Want(explosion, rangers);
     }
 
     private void Want(Prefab template, int more)
     {
-        int total = _wanted.GetValueOrDefault(template) + more;
+        int total = Math.Max(0, _wanted.GetValueOrDefault(template) + more);
         _wanted[template] = total;
-        ObjectPool.Preload(template, total);
+        // Idle copies are never taken back, so a smaller want builds nothing and keeps what is there.
+        if (more > 0) ObjectPool.Preload(template, total);
     }
 }

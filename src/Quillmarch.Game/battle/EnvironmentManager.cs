@@ -38,9 +38,11 @@ public sealed class EnvironmentManager : MonoBehaviour
     public static int SectionOf(int level) => level / Math.Max(1, ConfigGame.LevelsPerSection);
 
     /// <summary>Shows the map of the current level's section unless it is already shown.</summary>
-    public void CheckEnvironment()
+    public void CheckEnvironment() => ShowSection(SectionOf(DataManager.Instance.UserData.CurrentLevel));
+
+    /// <summary>Shows the map of <paramref name="section"/> unless it is already shown.</summary>
+    public void ShowSection(int section)
     {
-        int section = SectionOf(DataManager.Instance.UserData.CurrentLevel);
         if (section == _currentMap) return;
         UpdateEnvironment(section);
         _currentMap = section;

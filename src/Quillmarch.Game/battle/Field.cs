@@ -17,7 +17,9 @@ public sealed class Field : MonoBehaviour
     public const float PickDistance = 10f;
 
     // Squared distance under which a cell counts as near a point (a radius of about 1.41).
+    #pragma warning disable IDE1006 // the game's own name for this field
     private const float _maxCheckDistance = 2.0f;
+    #pragma warning restore IDE1006
 
     public List<PlaceBox> placeableBoxes = new(LevelDOB.CellCount);
 
@@ -214,13 +216,19 @@ public sealed class Field : MonoBehaviour
         if (origin != null) origin.Reset();
         int level = unit.level;
         var race = unit.race;
-        unit.Destroy();
-        other.Destroy();
+        Remove(unit);
+        Remove(other);
         target.Reset();
         AudioController.Instance?.PlayOneShot(DATA_RESOURCES.AUDIO.MERGE, 1f);
         if (gameController == null) return;
         var merged = gameController.CreateUnit(level + 1, race, target.transform.position, Vector3.One, Team.Player);
         if (merged != null) target.PlaceUnit(merged);
         gameController.UpdateButtonStatus();
+    }
+
+    private void Remove(Unit unit)
+    {
+        if (gameController != null) gameController.RemoveUnit(unit);
+        else unit.Destroy();
     }
 }

@@ -1,9 +1,13 @@
 using System.Numerics;
 using Quillmarch.Engine;
+using Quillmarch.Engine.UI;
 
 namespace Quillmarch.Game;
 
-/// <summary>A floating damage number: rises and fades, then goes back to the pool.</summary>
+/// <summary>
+/// A floating damage number: rises and fades, then goes back to the pool. Numbers shown together rise to
+/// places of their own (<see cref="FloatGemLayout"/>), so hits landing on one spot stay readable.
+/// </summary>
 public sealed class FloatGem : MonoBehaviour
 {
     /// <summary>Name of the pool item the battle controller takes numbers from.</summary>
@@ -21,6 +25,9 @@ public sealed class FloatGem : MonoBehaviour
     // Damage comes in a few sizes per fight: each text is formatted once, not on every hit.
     private const int MaxCachedTexts = 256;
     private static readonly Dictionary<long, string> s_texts = new();
+    private static readonly FloatGemLayout s_layout = new();
+    // The world the layout's numbers were shown in, held weakly: a new world starts with none shown.
+    private static readonly WeakReference<World?> s_layoutWorld = new(null);
 
     private Func<float>? _alpha;
     private Action<float>? _setAlpha;
@@ -37,11 +44,37 @@ public sealed class FloatGem : MonoBehaviour
         }
         Tweens.Kill(transform);
         var sequence = Tweens.Sequence();
-        sequence.Join(transform.TweenMove(transform.position + new Vector3(0, RiseHeight, 0), RiseDuration).SetEase(Ease.OutQuad));
+        sequence.Join(transform.TweenMove(RiseEnd(label), RiseDuration).SetEase(Ease.OutQuad));
         if (label != null) sequence.Join(Fade(label));
         sequence.SetTarget(transform);
         sequence.OnComplete(_returnToPool ??= ReturnToPool);
         transform.rotation = rotation;
+    }
+
+    /// <summary>The plain rise, moved to a place of its own on the camera's view plane.</summary>
+    private Vector3 RiseEnd(WorldText? label)
+    {
+        var end = transform.position + new Vector3(0, RiseHeight, 0);
+        if (label == null) return end;
+        var view = Camera.main is { } camera ? camera.transform.rotation : rotation;
+        var right = Vector3.Transform(Vector3.UnitX, view);
+        var up = Vector3.Transform(Vector3.UnitY, view);
+        var start = new Vector2(Vector3.Dot(end, right), Vector3.Dot(end, up));
+        if (!s_layoutWorld.TryGetTarget(out var world) || world != World.Current)
+        {
+            s_layout.Clear();
+            s_layoutWorld.SetTarget(World.Current);
+        }
+        var place = s_layout.Place(start, HalfSize(label), Time.time, FadeDuration);
+        return end + right * (place.X - start.X) + up * (place.Y - start.Y);
+    }
+
+    /// <summary>Half the label's size in world units, outline included, measured as the renderer lays it out.</summary>
+    private static Vector2 HalfSize(WorldText label)
+    {
+        var em = TextMeasurer.Measure(label.text, 1f, label.bold);
+        float width = em.X / MathF.Max(em.Y, 1e-3f) * label.fontSize;
+        return new Vector2(width * 0.5f + label.outlineWidth, label.fontSize * 0.5f);
     }
 
     private static string TextOf(long gem)

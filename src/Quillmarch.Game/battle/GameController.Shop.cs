@@ -118,5 +118,11 @@ public sealed partial class GameController
         if (component != null) component.gameObject.SetActive(active);
     }
 
-    private static void Alert(string message) => Debug.Log("==> " + message);
+    /// <summary>Logs the message and tells the player through the alert, where the shell has one.</summary>
+    private void Alert(string message)
+    {
+        Debug.Log("==> " + message);
+        var alert = MainController?.Popup?.PopupAlert;
+        if (alert != null) alert.Show(message);
+    }
 }

@@ -10,9 +10,6 @@ namespace Quillmarch.Game;
 /// </summary>
 public sealed partial class GameController : BaseController
 {
-    /// <summary>Uniform scale gained per unit level.</summary>
-    public const float ScalePerLevel = 0.05f;
-
     /// <summary>The shell, found when the controller is created; null when the level scene runs alone.</summary>
     public new MainController? MainController;
 
@@ -99,7 +96,7 @@ public sealed partial class GameController : BaseController
         if (unit == null) return null;
         unit.tag = BattleTags.Of(team);
         unit.transform.position = position;
-        unit.transform.localScale = new Vector3(1f + ScalePerLevel * level);
+        unit.transform.localScale = new Vector3(UnitRules.BattleScale(level));
         unit.level = level;
         unit.team = team;
         unit.stat = catalogue.GetUnitStat(level, race);
@@ -108,6 +105,13 @@ public sealed partial class GameController : BaseController
         _pools.Prepare(unit);
         if (_levelBase?.createUnitEffect is { } effect) ObjectPool.Spawn(effect, unit.transform.position, Quaternion.Identity);
         return unit;
+    }
+
+    /// <summary>Takes a unit off the field before the fight (a merge): its bar goes back and it stops counting for the pools.</summary>
+    public void RemoveUnit(Unit unit)
+    {
+        _pools.Release(unit);
+        unit.Destroy();
     }
 
     /// <summary>Rewrites the saved grid from the units on the cells.</summary>

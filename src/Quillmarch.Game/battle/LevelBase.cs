@@ -55,7 +55,9 @@ public sealed class LevelBase : MonoBehaviour
         var panel = PanelLoader;
         if (panel is null) return;
         panel.gameObject.SetActive(true);
-        Resize(panel, _sizeDelta / TransitionFactor);
+        // From twenty times the screen the bars only reach it in the last twentieth of an even shrink;
+        // easing out spends half the time where it shows.
+        Resize(panel, _sizeDelta / TransitionFactor).SetEase(Ease.OutExpo);
     }
 
     private static Tween Resize(RectTransform panel, Vector2 size)

@@ -8,7 +8,7 @@ public sealed class PlaceBox : MonoBehaviour
     /// <summary>Seconds the unit pushed out of the drop cell takes to slide into the other cell.</summary>
     public const float SwapDuration = 0.25f;
 
-    private static readonly int MainTex = Shader.PropertyToID("_MainTex");
+    private static readonly int s_mainTex = Shader.PropertyToID("_MainTex");
 
     /// <summary>The cell's number: its position in <see cref="Field.placeableBoxes"/> and the key of the saved grid.</summary>
     public int index;
@@ -85,7 +85,7 @@ public sealed class PlaceBox : MonoBehaviour
         var map = EnvironmentManager.Instance?.GetCurrentMapData();
         if (map is null) return;
         renderer.GetPropertyBlock(_propBlock);
-        _propBlock.SetTexture(MainTex, selected ? map.battleFrameSelected : map.battleFrameIdle);
+        _propBlock.SetTexture(s_mainTex, selected ? map.battleFrameSelected : map.battleFrameIdle);
         renderer.SetPropertyBlock(_propBlock);
     }
 }

@@ -83,6 +83,14 @@ public class Projectile : MonoBehaviour
         if (other.CompareTag(BattleTags.Ground)) ObjectPool.Despawn(gameObject);
     }
 
-    // A reused shot must not draw a streak from where it last flew.
-    protected override void OnDisable() => _trailRenderer?.Clear();
+    // Back in the pool (or gone with its scene) a shot forgets the fight it served: a reused shot must not
+    // draw a streak from where it last flew, and an idle one must not keep the fighters of a finished level
+    // alive, nor through their death handlers that level's controller and everything it built.
+    protected override void OnDisable()
+    {
+        _trailRenderer?.Clear();
+        target = null;
+        Shooter = null;
+        _onProjectileDestroyed = null;
+    }
 }

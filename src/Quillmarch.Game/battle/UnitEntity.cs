@@ -1,10 +1,10 @@
 namespace Quillmarch.Game;
 
-/// <summary>A (level, race) pair: the saved form of one fighter on the grid.</summary>
+/// <summary>A (level, race) pair: the saved form of one fighter on the grid. Fixed once made, so the saved grid sees every change.</summary>
 public sealed class UnitEntity
 {
-    public int level;
-    public Race race;
+    public readonly int level;
+    public readonly Race race;
 
     public UnitEntity(int level, Race race)
     {

@@ -15,14 +15,16 @@ public sealed class UnitManager : BaseController
     public List<Unit> RangerList = new();
     public List<Unit> MeleeList = new();
 
+    #pragma warning disable IDE1006 // the game's own name for this field
     private static UnitManager? _instance;
-    private static World? _instanceWorld;
+    #pragma warning restore IDE1006
+    private static World? s_instanceWorld;
 
     private Transform? _templateHolder;
 
     /// <summary>The catalogue of the running game, or null when none was created.</summary>
     public static UnitManager? Instance
-        => _instance != null && ReferenceEquals(_instanceWorld, World.Current) ? _instance : null;
+        => _instance != null && ReferenceEquals(s_instanceWorld, World.Current) ? _instance : null;
 
     protected override void Awake()
     {
@@ -34,7 +36,7 @@ public sealed class UnitManager : BaseController
             return;
         }
         _instance = this;
-        _instanceWorld = World.Current;
+        s_instanceWorld = World.Current;
         UnitAITree.EnsureRegistered();
         DontDestroyOnLoad(gameObject);
     }

@@ -26,6 +26,9 @@ public sealed partial record BuildSettings
     /// <summary>The settings of this run; the defaults until the program loads the file.</summary>
     public static BuildSettings Current { get; set; } = Defaults;
 
+    /// <summary>The game's package identifier: the platform's application identifier and the game's own store page.</summary>
+    public string PackageIdentifier { get; init; } = "com.quillmarch.game";
+
     public string BannerAdUnitId { get; init; } = "sim-app-0001/banner";
 
     public string InterstitialAdUnitId { get; init; } = "sim-app-0001/interstitial";
@@ -103,6 +106,7 @@ public sealed partial record BuildSettings
     {
         string?[] ids = [BannerAdUnitId, InterstitialAdUnitId, RewardVideoAdUnitId, RewardInterstitialAdUnitId, AppOpenAdUnitId, ConnectivityProbeMarker];
         if (Array.Exists(ids, string.IsNullOrEmpty)) return "an ad unit id or the probe marker is empty";
+        if (PackageIdentifier is null || !PackagePattern().IsMatch(PackageIdentifier)) return "the package identifier is not a package name";
         if (!IsWebAddress(StoreLinkPrefix + "a.b")) return "the store link is not an http or https address";
         if (!IsWebAddress(PrivacyPolicyUrl)) return "the privacy address is not an http or https address";
         if (!IsWebAddress(ConnectivityProbeUrl)) return "the probe address is not an http or https address";

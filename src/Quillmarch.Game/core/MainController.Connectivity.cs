@@ -8,11 +8,14 @@ public sealed partial class MainController
     /// <summary>How many characters of the probe page are read; the marker sits within them.</summary>
     public const int ProbeTextLength = 80;
 
-    /// <summary>Whether the device reports any network; also records the answer for the no-internet notice.</summary>
+    /// <summary>
+    /// Whether the device reports any network; also records the answer for the no-internet notice. The
+    /// level flow asks every frame, so a lost network is logged when it is found lost, not every frame.
+    /// </summary>
     public bool CheckInternetReachable()
     {
         bool reachable = Application.internetReachability != NetworkReachability.NotReachable;
-        if (!reachable) Debug.Log("Error. Check internet connection!");
+        if (!reachable && !GameInfo.IsLastestCheckNetworkFail) Debug.Log("Error. Check internet connection!");
         GameInfo.IsLastestCheckNetworkFail = !reachable;
         return reachable;
     }
@@ -65,6 +68,7 @@ public sealed partial class MainController
             Debug.Log("Not Found Connection!");
             failed = true;
         }
+        if (Popup != null) Popup.PopupLoading?.Hide();
         GameInfo.IsLastestCheckInternetFail = failed;
     }
 }

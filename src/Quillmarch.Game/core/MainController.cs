@@ -6,10 +6,17 @@ namespace Quillmarch.Game;
 /// The one long-lived controller: created with the first scenes, kept across every scene load, and
 /// holding the other controllers so any component reaches them through
 /// <see cref="BaseController.MainController"/>. It starts the services, counts launches and active
-/// days, gives the first-open gift, keeps the gem wallet, saves on pause or quit and checks connectivity.
+/// days, gives the first-open gift, keeps the gem wallet, saves the game record at the end of every frame
+/// that changed it and on pause or quit, and checks connectivity.
 /// </summary>
 public sealed partial class MainController : BaseController
 {
+    /// <summary>The popup owner, found among this object's children (it also registers itself).</summary>
+    public PopupController? Popup;
+
+    /// <summary>The level flow; it registers itself when the game scene creates it.</summary>
+    public LevelSceneManager? LevelSceneManager;
+
     /// <summary>The analytics facade, found among this object's children.</summary>
     public AnalyticController? AnalyticController;
 
@@ -33,6 +40,8 @@ public sealed partial class MainController : BaseController
 
     private RemoteConfigService? _remoteConfigService;
     private IServicesBackend? _services;
+    private GameHost? _host;
+    private Action? _saveChangedGameRecord;
 
     /// <summary>
     /// The mobile services backend: dependency check and push messaging. Unless set (before the first
@@ -56,7 +65,9 @@ public sealed partial class MainController : BaseController
         AnalyticController = GetComponentInChildren<AnalyticController>(includeInactive: true);
         AttributionController = GetComponentInChildren<AttributionController>(includeInactive: true);
         RemoteConfigController = GetComponentInChildren<RemoteConfigController>(includeInactive: true);
+        Popup = GetComponentInChildren<PopupController>(includeInactive: true);
         ConnectRemoteConfig(BuildSettings.Current);
+        WatchGameRecord();
     }
 
     protected override void Start()
@@ -75,6 +86,8 @@ public sealed partial class MainController : BaseController
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        if (_host is not null) _host.PreferencesFlushing -= _saveChangedGameRecord;
+        _host = null;
         if (_services is not null)
         {
             _services.TokenReceived -= OnTokenReceived;
@@ -99,13 +112,25 @@ public sealed partial class MainController : BaseController
         data.SaveGame();
     }
 
+    /// <summary>
+    /// Only the shell writes the game record as it changes: each frame's changes go into the store with
+    /// that frame's preference write, so a kill loses at most the frame it lands in.
+    /// </summary>
+    private void WatchGameRecord()
+    {
+        _host = GameHost.Current;
+        if (_host is null) return;
+        _saveChangedGameRecord = static () => DataManager.Instance.SaveGameIfChanged();
+        _host.PreferencesFlushing += _saveChangedGameRecord;
+    }
+
     /// <summary>Counts this launch and the calendar days since the last one in the saved game record.</summary>
     public void CalculateUserActive() => CalculateUserActive(DataManager.Instance.SaveGameData, Clock.Now);
 
     /// <summary>
     /// One launch at local time <paramref name="now"/>: the session count grows by one; the day count
     /// by the whole days from the last launch day to today (never backwards); the campaign day flag is
-    /// raised on the first launch and on a new day. The record is written at the next pause or quit.
+    /// raised on the first launch and on a new day. The shell writes the record at the end of the frame.
     /// </summary>
     public static void CalculateUserActive(SaveGameData data, DateTime now)
     {

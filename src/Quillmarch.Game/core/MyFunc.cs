@@ -9,7 +9,9 @@ namespace Quillmarch.Game;
 public static class MyFunc
 {
     /// <summary>Suffix thresholds, ascending; walked from the largest down.</summary>
+    #pragma warning disable IDE1006 // the game's own name for this field
     private static readonly (float key, char suffix)[] abbrevations = [(1000f, 'K'), (1000000f, 'M'), (1000000000f, 'B')];
+    #pragma warning restore IDE1006
 
     /// <summary>
     /// The one number format of gem displays: below 1000 the plain integer, else one decimal, truncated
@@ -28,6 +30,12 @@ public static class MyFunc
         }
         return number.ToString(CultureInfo.CurrentCulture);
     }
+
+    /// <summary>
+    /// <paramref name="x"/> mod <paramref name="modulus"/> for the game's configured schedules, where a
+    /// modulus of 0 (switching a schedule off) leaves the number unchanged.
+    /// </summary>
+    public static int ModOrSelf(int x, int modulus) => modulus == 0 ? x : x % modulus;
 
     /// <summary>A uniformly chosen element; an empty or missing array is logged and gives the empty text.</summary>
     public static string RandomValue(string[]? input)

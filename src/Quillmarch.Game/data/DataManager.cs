@@ -4,14 +4,19 @@ namespace Quillmarch.Game;
 
 /// <summary>
 /// Owner of the three saved records, each kept as one JSON text in the preference store. The user and
-/// settings records are written on every assignment; the game record only through <see cref="SaveGame"/>.
+/// settings records are written on every assignment; the game record through <see cref="SaveGame"/>,
+/// which the shell calls at the end of every frame in which the record changed
+/// (<see cref="SaveGameIfChanged"/>) and on pause and quit. A level scene running without the shell
+/// never writes it, so fighters it hands out for free stay out of the player's record.
 /// </summary>
 public sealed class DataManager
 {
     /// <summary>Suffix of the key under which a stored text that could not be read is kept.</summary>
     public const string DamagedSuffix = ".damaged";
 
+    #pragma warning disable IDE1006 // the game's own name for this field
     private static DataManager? _instance;
+    #pragma warning restore IDE1006
 
     private readonly GameHost? _host;
 
@@ -56,6 +61,13 @@ public sealed class DataManager
     {
         if (savegameData is not null) SaveGameData = savegameData;
         PlayerPrefs.SetString(CONST.PLAYER_PREF_SAVE_GAME_DATA, SavedDataJson.Write(SaveGameData));
+        SaveGameData.MarkSaved();
+    }
+
+    /// <summary>Writes the game record if its change marker is up; a frame that changed nothing costs one test.</summary>
+    public void SaveGameIfChanged()
+    {
+        if (SaveGameData.HasUnsavedChanges) SaveGame();
     }
 
     public void SaveUserData()

@@ -8,7 +8,9 @@ namespace Quillmarch.Game;
 /// </summary>
 public sealed class GemManager
 {
+    #pragma warning disable IDE1006 // the game's own name for this field
     private static GemManager? _instance;
+    #pragma warning restore IDE1006
 
     /// <summary>The run's copy of the gem asset.</summary>
     public readonly RSDAsset DataAsset;

@@ -5,7 +5,9 @@ namespace Quillmarch.Game;
 /// <summary>Hands out the enemy formation of a level. Reads the level table once per run.</summary>
 public sealed class LevelManager
 {
+    #pragma warning disable IDE1006 // the game's own name for this field
     private static LevelManager? _instance;
+    #pragma warning restore IDE1006
 
     /// <summary>The run's copy of the level asset.</summary>
     public readonly RSDAsset DataAsset;

@@ -25,7 +25,7 @@ public sealed partial class RSDAsset
             asset._sheets.RemoveAll(static s => s is null);
             return asset;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             Debug.LogError($"[RSDAsset] '{name}' is not a stored sheet-data asset: {e.Message}");
             return null;

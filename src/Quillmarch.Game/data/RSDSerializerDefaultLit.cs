@@ -26,8 +26,9 @@ public sealed class RSDSerializerDefaultLit : IRSDSerializer
             using var document = JsonDocument.Parse(szData ?? "");
             ReadSheets(document.RootElement, builder);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
+            // ArgumentException: the text holds half of a surrogate pair, so it cannot even be transcoded.
             throw new RSDFormatException("not JSON: " + e.Message, e);
         }
         return builder.Result;

@@ -42,6 +42,11 @@ public static class SavedDataJson
         {
             problem = e.Message;
         }
+        catch (ArgumentException e)
+        {
+            // A text holding half of a surrogate pair (a "\ud800" escape once read) is no UTF-16 at all.
+            problem = e.Message;
+        }
         return false;
     }
 }

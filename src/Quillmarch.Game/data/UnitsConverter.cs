@@ -6,15 +6,14 @@ namespace Quillmarch.Game;
 
 /// <summary>
 /// The saved grid as one JSON object: member names are cell numbers in decimal, values are
-/// <c>{"level":n,"race":n}</c>. Cells are written in ascending order so the text does not depend on
-/// the order in which fighters were placed.
+/// <c>{"level":n,"race":n}</c>, in the order the fighters were placed.
 /// </summary>
-public sealed class UnitsConverter : JsonConverter<Dictionary<int, UnitEntity>>
+public sealed class UnitsConverter : JsonConverter<SavedGrid>
 {
-    public override Dictionary<int, UnitEntity> Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    public override SavedGrid Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         Expect(ref reader, JsonTokenType.StartObject, "Units");
-        var units = new Dictionary<int, UnitEntity>();
+        var units = new SavedGrid();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
         {
             var name = reader.GetString();
@@ -28,7 +27,7 @@ public sealed class UnitsConverter : JsonConverter<Dictionary<int, UnitEntity>>
         return units;
     }
 
-    public override void Write(Utf8JsonWriter writer, Dictionary<int, UnitEntity> value, JsonSerializerOptions options)
+    public override void Write(Utf8JsonWriter writer, SavedGrid value, JsonSerializerOptions options)
     {
         // Dictionary order, as the grid was filled: fighters are rebuilt in the order they are stored.
         writer.WriteStartObject();
@@ -45,16 +44,17 @@ public sealed class UnitsConverter : JsonConverter<Dictionary<int, UnitEntity>>
     private static UnitEntity ReadEntity(ref Utf8JsonReader reader, int cell)
     {
         Expect(ref reader, JsonTokenType.StartObject, $"Units cell {cell}");
-        var unit = new UnitEntity(0, Race.Ranger);
+        int level = 0;
+        var race = Race.Ranger;
         while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
         {
             var member = reader.GetString();
             reader.Read();
-            if (string.Equals(member, "level", StringComparison.OrdinalIgnoreCase)) unit.level = ReadInt(ref reader, cell, "level");
-            else if (string.Equals(member, "race", StringComparison.OrdinalIgnoreCase)) unit.race = (Race)ReadInt(ref reader, cell, "race");
+            if (string.Equals(member, "level", StringComparison.OrdinalIgnoreCase)) level = ReadInt(ref reader, cell, "level");
+            else if (string.Equals(member, "race", StringComparison.OrdinalIgnoreCase)) race = (Race)ReadInt(ref reader, cell, "race");
             else reader.Skip();
         }
-        return unit;
+        return new UnitEntity(level, race);
     }
 
     private static int ReadInt(ref Utf8JsonReader reader, int cell, string member)

@@ -13,8 +13,10 @@ namespace Quillmarch.Game;
 /// </summary>
 public sealed class AudioController : BaseController
 {
+    #pragma warning disable IDE1006 // the game's own name for this field
     private static AudioController? _instance;
-    private static World? _instanceWorld;
+    #pragma warning restore IDE1006
+    private static World? s_instanceWorld;
 
     private AudioSource? _audioSource;
 
@@ -35,7 +37,7 @@ public sealed class AudioController : BaseController
 
     /// <summary>The shared controller of the running game, or null when there is none.</summary>
     public static AudioController? Instance
-        => _instance != null && ReferenceEquals(_instanceWorld, World.Current) ? _instance : null;
+        => _instance != null && ReferenceEquals(s_instanceWorld, World.Current) ? _instance : null;
 
     /// <summary>The source everything plays through, found on this object (or added to it) on first use.</summary>
     public AudioSource AudioSource
@@ -54,7 +56,7 @@ public sealed class AudioController : BaseController
         base.Awake();
         DontDestroyOnLoad(gameObject);
         _instance = this;
-        _instanceWorld = World.Current;
+        s_instanceWorld = World.Current;
     }
 
     protected override void Start()

@@ -2,7 +2,9 @@ namespace Quillmarch.Desktop.Tests;
 
 public sealed class OptionParserTests
 {
-    private readonly OptionParser _parser = new();
+    private static readonly string[] s_scenes = ["showcase", "LevelBase", "gallery"];
+
+    private readonly OptionParser _parser = new(s_scenes);
 
     [Fact]
     public void No_options_give_the_defaults()
@@ -22,7 +24,7 @@ public sealed class OptionParserTests
         [
             "--data-dir", "/tmp/q", "--headless", "--frames", "120", "--seconds", "2.5", "--seed", "-7",
             "--screenshot", "out/Shot.PNG", "--window", "720x1280", "--scene", "showcase", "--speed", "4",
-            "--remote-config", "https://config.example.org/values.json", "--level", "57",
+            "--remote-config", "https://config.example.org/values.json", "--level", "57", "--fps", "30",
         ]);
 
         Assert.Null(outcome.Error);
@@ -39,6 +41,7 @@ public sealed class OptionParserTests
             Speed = 4f,
             RemoteConfig = "https://config.example.org/values.json",
             Level = 57,
+            Fps = 30,
         }, outcome.Options);
     }
 
@@ -75,9 +78,15 @@ public sealed class OptionParserTests
     [InlineData("--level", "0")]
     [InlineData("--level", "121")]
     [InlineData("--level", "first")]
+    [InlineData("--levels", "0")]
+    [InlineData("--levels", "121")]
+    [InlineData("--levels", "3")]
     [InlineData("--remote-config", " ")]
     [InlineData("--remote-config", "ftp://config.example.org/values.json")]
     [InlineData("--remote-config", "file:///etc/values.json")]
+    [InlineData("--fps", "-1")]
+    [InlineData("--fps", "1001")]
+    [InlineData("--fps", "sixty")]
     public void Bad_lines_are_refused_with_a_reason(string option, string value)
     {
         var outcome = _parser.Parse([option, value]);
@@ -85,6 +94,30 @@ public sealed class OptionParserTests
         Assert.Null(outcome.Options);
         Assert.False(string.IsNullOrWhiteSpace(outcome.Error));
     }
+
+    [Theory]
+    [InlineData("@/")]
+    [InlineData("@/etc/passwd")]
+    [InlineData("@options.rsp")]
+    public void A_word_starting_with_at_is_text_never_a_file_of_options(string word)
+    {
+        Assert.Equal(word, _parser.Parse(["--data-dir", word]).Options?.DataDir);
+        Assert.False(string.IsNullOrWhiteSpace(_parser.Parse([word]).Error));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--autoplay" }, null)]
+    [InlineData(new[] { "--autoplay", "--levels", "3" }, 3)]
+    [InlineData(new[] { "--levels", "120", "--autoplay" }, 120)]
+    public void Levels_counts_the_auto_players_wins(string[] args, int? levels)
+        => Assert.Equal(levels, _parser.Parse(args).Options!.Levels);
+
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--fps", "0" }, 0)]
+    [InlineData(new[] { "--fps", "144" }, 144)]
+    public void The_frame_cap_is_left_to_pacing_unless_given(string[] args, int? fps)
+        => Assert.Equal(fps, _parser.Parse(args).Options!.Fps);
 
     [Theory]
     [InlineData("--frames")]
@@ -108,10 +141,36 @@ public sealed class OptionParserTests
 
         _parser.WriteUsage(usage);
 
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--seconds", "--seed", "--screenshot", "--window", "--scene", "--level", "--speed", "--remote-config" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--seconds", "--seed", "--screenshot", "--window", "--scene", "--level", "--levels", "--speed", "--fps", "--remote-config" })
         {
             Assert.Contains(option, usage.ToString());
         }
+    }
+
+    [Fact]
+    public void The_usage_lists_the_registered_scenes_and_the_one_started_without_the_option()
+    {
+        var usage = new StringWriter();
+
+        _parser.WriteUsage(usage);
+
+        Assert.Contains("Start in this registered scene: LevelBase, gallery, showcase; without the option: showcase", Flat(usage));
+    }
+
+    // Held to the same wording as the help, so the two never drift apart again.
+    [Theory]
+    [InlineData("--level N")]
+    [InlineData("--autoplay")]
+    public void The_readme_describes_level_and_autoplay_as_the_usage_does(string option)
+    {
+        var usage = new StringWriter();
+        _parser.WriteUsage(usage);
+        var readme = File.ReadAllLines(Path.Combine(RepositoryRoot(), "README.md"));
+
+        var row = Assert.Single(readme, l => l.StartsWith($"| `{option}` |", StringComparison.Ordinal));
+        string meaning = row.Split('|', StringSplitOptions.TrimEntries)[2];
+        Assert.Equal(option == "--autoplay" ? OptionParser.AutoplayHelp : OptionParser.LevelHelp, meaning);
+        Assert.Contains(meaning, Flat(usage));
     }
 
     [Theory]
@@ -133,4 +192,15 @@ public sealed class OptionParserTests
     [InlineData("540x16385")]
     [InlineData("+540x960")]
     public void Malformed_window_sizes_are_refused(string text) => Assert.False(PixelSize.TryParse(text, out _));
+
+    // The usage wraps long descriptions to the console's width; compare the words, not the lines.
+    private static string Flat(StringWriter usage)
+        => string.Join(' ', usage.ToString().Split((char[])[' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries));
+
+    private static string RepositoryRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Quillmarch.slnx"))) folder = folder.Parent;
+        return folder?.FullName ?? throw new InvalidOperationException("the repository root is not above " + AppContext.BaseDirectory);
+    }
 }

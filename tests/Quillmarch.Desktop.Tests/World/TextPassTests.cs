@@ -97,7 +97,7 @@ public sealed class TextPassTests : WorldFixture
     }
 
     [Fact]
-    public void Style_is_carried_through_with_the_colour_tinted_by_the_material()
+    public void Style_is_carried_through_with_the_colour_tinted_by_the_material_and_the_outline_fading_with_it()
     {
         var text = MakeText(new Vector3(0f, 0f, 8f), "Lv.3\nBoss");
         text.color = new Color(1f, 0.5f, 1f, 1f);
@@ -111,7 +111,7 @@ public sealed class TextPassTests : WorldFixture
 
         Assert.Equal("Lv.3\nBoss", screen.Text);
         Assert.Equal(new Color(0.5f, 0.5f, 1f, 0.5f), screen.Color);
-        Assert.Equal(Color.red, screen.OutlineColor);
+        Assert.Equal(Color.red.WithAlpha(0.5f), screen.OutlineColor);
         Assert.True(screen.Bold);
         Assert.Equal(WorldTextAlignment.Left, screen.Alignment);
         Assert.Equal(1.25f, screen.LineSpacing);

@@ -4,8 +4,8 @@ namespace Quillmarch.Engine.Tests;
 
 public sealed class PoseClipTests : HostFixture
 {
-    private static readonly Vector3 BodyRest = new(0f, 1f, 0f);
-    private static readonly Vector3 HeadScale = new(2f, 2f, 2f);
+    private static readonly Vector3 s_bodyRest = new(0f, 1f, 0f);
+    private static readonly Vector3 s_headScale = new(2f, 2f, 2f);
 
     private readonly GameObject _unit = new("Unit");
     private readonly Transform _body;
@@ -14,10 +14,10 @@ public sealed class PoseClipTests : HostFixture
 
     public PoseClipTests()
     {
-        _body = Child(_unit.transform, "Body", BodyRest);
+        _body = Child(_unit.transform, "Body", s_bodyRest);
         _arm = Child(_body, "Arm", new Vector3(0.5f, 0f, 0f));
         _head = Child(_body, "Head", new Vector3(0f, 0.6f, 0f));
-        _head.localScale = HeadScale;
+        _head.localScale = s_headScale;
     }
 
     private static Transform Child(Transform parent, string name, Vector3 localPosition)
@@ -54,13 +54,13 @@ public sealed class PoseClipTests : HostFixture
 
         Frames(30);
 
-        AssertNear(BodyRest + new Vector3(0f, 0.5f, 0f), _body.localPosition);
+        AssertNear(s_bodyRest + new Vector3(0f, 0.5f, 0f), _body.localPosition);
         AssertNear(VectorMath.Euler(45f, 0f, 0f), _arm.localRotation);
         AssertNear(new Vector3(3f, 2f, 2f), _head.localScale);
 
         animator.Rebind();
-        AssertNear(BodyRest, _body.localPosition);
-        AssertNear(HeadScale, _head.localScale);
+        AssertNear(s_bodyRest, _body.localPosition);
+        AssertNear(s_headScale, _head.localScale);
     }
 
     [Fact]
@@ -75,15 +75,15 @@ public sealed class PoseClipTests : HostFixture
         controller.AddState("Lowered", 1f, true, lowered);
         var animator = Animate(controller);
         Frame();
-        AssertNear(BodyRest + new Vector3(0f, 2f, 0f), _body.localPosition);
+        AssertNear(s_bodyRest + new Vector3(0f, 2f, 0f), _body.localPosition);
 
         animator.CrossFade("Lowered", 0.5f);
         Frames(15);
-        AssertNear(BodyRest + new Vector3(0f, 1f, 0f), _body.localPosition);
+        AssertNear(s_bodyRest + new Vector3(0f, 1f, 0f), _body.localPosition);
         AssertNear(VectorMath.Euler(0f, 45f, 0f), _arm.localRotation);
 
         Frames(20);
-        AssertNear(BodyRest, _body.localPosition);
+        AssertNear(s_bodyRest, _body.localPosition);
         AssertNear(Quaternion.Identity, _arm.localRotation);
     }
 
@@ -95,7 +95,7 @@ public sealed class PoseClipTests : HostFixture
         var state = controller.AddState("Pose", 1f, loop: true, raise);
         Animate(controller);
         var other = new GameObject("Other");
-        var otherArm = Child(Child(other.transform, "Body", BodyRest), "Arm", Vector3.Zero);
+        var otherArm = Child(Child(other.transform, "Body", s_bodyRest), "Arm", Vector3.Zero);
         other.AddComponent<Animator>().runtimeAnimatorController = controller;
 
         Frame();
@@ -119,17 +119,17 @@ public sealed class PoseClipTests : HostFixture
         animator.Play("Fall");
 
         Frames(60);
-        AssertNear(BodyRest - Vector3.UnitY, _body.localPosition);
+        AssertNear(s_bodyRest - Vector3.UnitY, _body.localPosition);
 
         animator.Play("Fall");
         Frame();
-        AssertNear(BodyRest - new Vector3(0f, 1f / 30f, 0f), _body.localPosition);
+        AssertNear(s_bodyRest - new Vector3(0f, 1f / 30f, 0f), _body.localPosition);
         Frames(60);
-        AssertNear(BodyRest - Vector3.UnitY, _body.localPosition);
+        AssertNear(s_bodyRest - Vector3.UnitY, _body.localPosition);
 
         animator.Play("Stand");
         Frame();
-        AssertNear(BodyRest, _body.localPosition);
+        AssertNear(s_bodyRest, _body.localPosition);
     }
 
     [Fact]
@@ -148,18 +148,18 @@ public sealed class PoseClipTests : HostFixture
         Frames(30);
         Assert.True(animator.IsInState("Walk"));
         Assert.Equal(29f / 60f, animator.normalizedTime, 4);
-        Assert.Equal(BodyRest, _body.localPosition);
+        Assert.Equal(s_bodyRest, _body.localPosition);
         Assert.False(renderer.isVisible);
 
         renderer.MarkDrawn();
         Frame();
         Assert.True(renderer.isVisible);
-        AssertNear(BodyRest + new Vector3(0f, 0.5f, 0f), _body.localPosition);
+        AssertNear(s_bodyRest + new Vector3(0f, 0.5f, 0f), _body.localPosition);
 
         // Not drawn again: the pose stays where it was left.
         Frames(2);
         Assert.False(renderer.isVisible);
-        AssertNear(BodyRest + new Vector3(0f, 0.5f, 0f), _body.localPosition);
+        AssertNear(s_bodyRest + new Vector3(0f, 0.5f, 0f), _body.localPosition);
     }
 
     [Fact]
@@ -195,7 +195,7 @@ public sealed class PoseClipTests : HostFixture
             if (type == LogType.Warning && message.Contains("'Tail'", StringComparison.Ordinal)) warnings++;
         }
         Assert.Equal(1, warnings);
-        AssertNear(BodyRest + Vector3.UnitY, _body.localPosition);
+        AssertNear(s_bodyRest + Vector3.UnitY, _body.localPosition);
     }
 
     [Fact]
@@ -213,7 +213,7 @@ public sealed class PoseClipTests : HostFixture
         for (int i = 0; i < animators.Length; i++)
         {
             var unit = new GameObject("Unit");
-            Child(Child(unit.transform, "Body", BodyRest), "Arm", Vector3.UnitX);
+            Child(Child(unit.transform, "Body", s_bodyRest), "Arm", Vector3.UnitX);
             Child(unit.transform.Find("Body")!, "Head", Vector3.UnitY);
             animators[i] = unit.AddComponent<Animator>();
             animators[i].runtimeAnimatorController = controller;

@@ -72,4 +72,40 @@ public class InputFeedTests : HostFixture
         Assert.True(Input.GetKeyUp(KeyCode.F11));
         Assert.False(Input.GetKey(KeyCode.F11));
     }
+
+    public static TheoryData<KeyCode> EveryKey => new(Enum.GetValues<KeyCode>());
+
+    [Theory]
+    [MemberData(nameof(EveryKey))]
+    public void EveryKeyPressesAndReleasesThroughAFrame(KeyCode key)
+    {
+        Host.InputFeed.KeyDown(key);
+        Frame();
+        Assert.True(Input.GetKeyDown(key));
+        Assert.True(Input.GetKey(key));
+        Host.InputFeed.KeyUp(key);
+        Frame();
+        Assert.True(Input.GetKeyUp(key));
+        Assert.False(Input.GetKey(key));
+        Assert.Equal(0, Host.ExceptionCount);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(512)]
+    [InlineData(int.MaxValue)]
+    public void KeyOutsideTheKeySetIsIgnored(int raw)
+    {
+        var unknown = (KeyCode)raw;
+        Host.InputFeed.KeyDown(unknown);
+        Host.InputFeed.KeyDown(KeyCode.Space);
+        Frame();
+        Assert.False(Input.GetKeyDown(unknown));
+        Assert.False(Input.GetKey(unknown));
+        Assert.True(Input.GetKeyDown(KeyCode.Space));
+        Host.InputFeed.KeyUp(unknown);
+        Frame();
+        Assert.False(Input.GetKeyUp(unknown));
+        Assert.Equal(0, Host.ExceptionCount);
+    }
 }

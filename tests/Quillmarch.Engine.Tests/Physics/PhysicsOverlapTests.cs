@@ -4,7 +4,7 @@ namespace Quillmarch.Engine.Tests;
 
 public sealed class PhysicsOverlapTests : HostFixture
 {
-    private static readonly Vector3 DiamondHalf = new(1f, 0.5f, 1f);
+    private static readonly Vector3 s_diamondHalf = new(1f, 0.5f, 1f);
 
     private readonly Collider[] _results = new Collider[10];
 
@@ -16,11 +16,11 @@ public sealed class PhysicsOverlapTests : HostFixture
     [InlineData(0.9f, 0f, 1)]
     public void OverlapBox_TestsTurnedBoxesExactly(float offset, float queryYaw, int expected)
     {
-        var diamond = Shapes.Box("diamond", Vector3.Zero, DiamondHalf * 2f, Shapes.Yaw(45));
+        var diamond = Shapes.Box("diamond", Vector3.Zero, s_diamondHalf * 2f, Shapes.Yaw(45));
         var center = new Vector3(offset, 0, offset);
-        Assert.True(diamond.bounds.Intersects(new Bounds(center, DiamondHalf * 2f)));
+        Assert.True(diamond.bounds.Intersects(new Bounds(center, s_diamondHalf * 2f)));
 
-        int count = Physics.OverlapBoxNonAlloc(center, DiamondHalf, _results, Shapes.Yaw(queryYaw));
+        int count = Physics.OverlapBoxNonAlloc(center, s_diamondHalf, _results, Shapes.Yaw(queryYaw));
 
         Assert.Equal(expected, count);
     }
@@ -72,7 +72,7 @@ public sealed class PhysicsOverlapTests : HostFixture
     [InlineData(0.25f, 0)]
     public void OverlapSphere_AgainstTurnedBoxUsesTheNearestFacePoint(float radius, int expected)
     {
-        Shapes.Box("diamond", Vector3.Zero, DiamondHalf * 2f, Shapes.Yaw(45));
+        Shapes.Box("diamond", Vector3.Zero, s_diamondHalf * 2f, Shapes.Yaw(45));
 
         // The sphere's centre is 1.273 from the box centre along the diagonal, 0.273 beyond the face there.
         Assert.Equal(expected, Physics.OverlapSphereNonAlloc(new Vector3(0.9f, 0, 0.9f), radius, _results));

@@ -7,7 +7,7 @@ public sealed class PhysicsRaycastTests : HostFixture
     private const int TriggerLayer = 8;
     private const int SolidLayer = 9;
 
-    private static readonly Ray AlongZ = new(Vector3.Zero, Vector3.UnitZ);
+    private static readonly Ray s_alongZ = new(Vector3.Zero, Vector3.UnitZ);
 
     private void BuildRow()
     {
@@ -28,7 +28,7 @@ public sealed class PhysicsRaycastTests : HostFixture
     {
         BuildRow();
 
-        bool hit = Physics.Raycast(AlongZ, out var info, maxDistance, mask, triggers);
+        bool hit = Physics.Raycast(s_alongZ, out var info, maxDistance, mask, triggers);
 
         Assert.Equal(expected is not null, hit);
         if (expected is null)
@@ -120,11 +120,11 @@ public sealed class PhysicsRaycastTests : HostFixture
 
         near.enabled = false;
         mid.SetActive(false);
-        Assert.True(Physics.Raycast(AlongZ, out var hit));
+        Assert.True(Physics.Raycast(s_alongZ, out var hit));
         Assert.Equal("far-default", hit.collider!.name);
 
         near.enabled = true;
-        Assert.True(Physics.Raycast(AlongZ, out hit));
+        Assert.True(Physics.Raycast(s_alongZ, out hit));
         Assert.Equal("near-trigger", hit.collider!.name);
     }
 
@@ -134,11 +134,11 @@ public sealed class PhysicsRaycastTests : HostFixture
         BuildRow();
 
         var all = new RaycastHit[5];
-        Assert.Equal(3, Physics.RaycastNonAlloc(AlongZ, all));
+        Assert.Equal(3, Physics.RaycastNonAlloc(s_alongZ, all));
         var small = new RaycastHit[2];
-        Assert.Equal(2, Physics.RaycastNonAlloc(AlongZ, small));
+        Assert.Equal(2, Physics.RaycastNonAlloc(s_alongZ, small));
         Assert.NotSame(small[0].collider, small[1].collider);
-        Assert.Equal(0, Physics.RaycastNonAlloc(AlongZ, null!));
+        Assert.Equal(0, Physics.RaycastNonAlloc(s_alongZ, null!));
         Assert.True(Log.Contains("results array is null", LogType.Error));
     }
 

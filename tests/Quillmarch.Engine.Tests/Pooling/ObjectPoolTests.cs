@@ -4,7 +4,7 @@ namespace Quillmarch.Engine.Tests;
 
 public sealed class ObjectPoolTests : HostFixture
 {
-    private static readonly Quaternion Turned = VectorMath.Euler(0, 90, 0);
+    private static readonly Quaternion s_turned = VectorMath.Euler(0, 90, 0);
 
     private int _built;
 
@@ -22,7 +22,7 @@ public sealed class ObjectPoolTests : HostFixture
     public void Spawn_PlacesTheCopyBeforeItsOnEnableRuns()
     {
         var template = Shot();
-        var fresh = ObjectPool.Spawn(template, new Vector3(1, 2, 3), Turned)!;
+        var fresh = ObjectPool.Spawn(template, new Vector3(1, 2, 3), s_turned)!;
         var probe = fresh.GetComponent<Probe>()!;
 
         Assert.True(fresh.activeInHierarchy);
@@ -71,7 +71,7 @@ public sealed class ObjectPoolTests : HostFixture
         var parent = new GameObject("parent");
         parent.transform.position = new Vector3(10, 0, 0);
 
-        var go = ObjectPool.Spawn(Shot(), new Vector3(1, 0, 0), Turned, parent.transform)!;
+        var go = ObjectPool.Spawn(Shot(), new Vector3(1, 0, 0), s_turned, parent.transform)!;
 
         Assert.Same(parent.transform, go.transform.parent);
         Assert.True(Vector3.Distance(new Vector3(1, 0, 0), go.transform.position) < 1e-4f);
@@ -270,6 +270,36 @@ public sealed class ObjectPoolTests : HostFixture
         Assert.Equal("PoolLevel", first.scene!.name);
         ObjectPool.DespawnAll();
         Assert.Equal(0, Host.ExceptionCount);
+    }
+
+    [Fact]
+    public void SceneUnload_ForgetsTheCopiesItTook_SoNothingOfTheSceneOutlivesIt()
+    {
+        SceneManager.Register("PoolLevel", () => { });
+        SceneManager.LoadScene("PoolLevel");
+        Frame();
+        var template = Shot();
+        // Warm, so later spawns take idle copies and never build (nor tidy up) on their own.
+        ObjectPool.Preload(template, 4);
+        var (copy, scene) = SpawnInto(template);
+
+        SceneManager.LoadScene("PoolLevel");
+        Frame();
+        ObjectPool.Despawn(ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity));
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(copy.TryGetTarget(out _), "the pool still holds a copy destroyed with its scene");
+        Assert.False(scene.TryGetTarget(out _), "the unloaded scene is still reachable");
+    }
+
+    // Not inlined, so the caller's frame holds no strong reference to the copy or its scene.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (WeakReference<GameObject> copy, WeakReference<Scene> scene) SpawnInto(Prefab template)
+    {
+        var go = ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
+        return (new WeakReference<GameObject>(go), new WeakReference<Scene>(go.scene!));
     }
 
     [Fact]

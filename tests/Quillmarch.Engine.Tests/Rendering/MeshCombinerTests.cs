@@ -5,8 +5,8 @@ namespace Quillmarch.Engine.Tests;
 
 public class MeshCombinerTests
 {
-    private static readonly Color Red = new(1f, 0f, 0f);
-    private static readonly Color Blue = new(0f, 0f, 1f);
+    private static readonly Color s_red = new(1f, 0f, 0f);
+    private static readonly Color s_blue = new(0f, 0f, 1f);
 
     public static TheoryData<string> Placements() => new(s_placements.Keys);
 
@@ -26,7 +26,7 @@ public class MeshCombinerTests
         // Faces at all angles, so a normal carried by the placement itself rather than its inverse transpose leaves its face.
         var gem = MeshFactory.Icosphere(0.5f, 0);
         var combiner = new MeshCombiner();
-        combiner.Add(gem, placement, Red);
+        combiner.Add(gem, placement, s_red);
 
         var mesh = combiner.Build("part");
 
@@ -46,14 +46,14 @@ public class MeshCombinerTests
         var painted = new Mesh("painted", [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ], new Vector2[3], [0, 1, 2],
             [Color.white, new Color(0.5f, 0.5f, 0.5f), Color.black]);
         var combiner = new MeshCombiner();
-        combiner.Add(painted, Matrix4x4.Identity, Blue);
-        combiner.Add(MeshFactory.Get(PrimitiveType.Cube), Matrix4x4.Identity, Red);
+        combiner.Add(painted, Matrix4x4.Identity, s_blue);
+        combiner.Add(MeshFactory.Get(PrimitiveType.Cube), Matrix4x4.Identity, s_red);
         Assert.Equal(2, combiner.Count);
 
         var mesh = combiner.Build("both");
 
-        Assert.Equal(new[] { Blue, new Color(0f, 0f, 0.5f), Color.black }, mesh.colors[..3].ToArray());
-        Assert.All(mesh.colors[3..].ToArray(), c => Assert.Equal(Red, c));
+        Assert.Equal(new[] { s_blue, new Color(0f, 0f, 0.5f), Color.black }, mesh.colors[..3].ToArray());
+        Assert.All(mesh.colors[3..].ToArray(), c => Assert.Equal(s_red, c));
         Assert.Equal(new[] { 0, 1, 2 }, mesh.triangles[..3].ToArray());
         Assert.Equal(3, mesh.triangles[3..].ToArray().Min());
         Assert.Equal(0, combiner.Count);
@@ -67,8 +67,8 @@ public class MeshCombinerTests
         var along = Matrix4x4.CreateScale(0.1f, 0.1f, 2f) * Matrix4x4.CreateRotationX(0.8f) * Matrix4x4.CreateTranslation(0f, 0f, 1f);
         var across = Matrix4x4.CreateScale(2f, 0.1f, 0.1f) * Matrix4x4.CreateRotationY(-0.5f);
         var combiner = new MeshCombiner();
-        combiner.Add(rod, along, Red);
-        combiner.Add(rod, across, Blue);
+        combiner.Add(rod, along, s_red);
+        combiner.Add(rod, across, s_blue);
         var mesh = combiner.Build("cross");
         var turn = Matrix4x4.CreateFromYawPitchRoll(0.4f, 1.2f, -0.3f) * Matrix4x4.CreateTranslation(5f, 1f, 0f);
 
@@ -86,7 +86,7 @@ public class MeshCombinerTests
     public void APlacementThatFlattensThePartIsRefused()
     {
         var combiner = new MeshCombiner();
-        Assert.Throws<ArgumentException>(() => combiner.Add(MeshFactory.Get(PrimitiveType.Cube), Matrix4x4.CreateScale(1f, 0f, 1f), Red));
+        Assert.Throws<ArgumentException>(() => combiner.Add(MeshFactory.Get(PrimitiveType.Cube), Matrix4x4.CreateScale(1f, 0f, 1f), s_red));
     }
 
     [Fact]

@@ -49,16 +49,27 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("v", new PreferenceStore(_dir).GetString("k"));
     }
 
+    // Permission bits do not stop root, who runs CI, so the denial comes from the writer as the file system
+    // would raise it for a folder without write permission.
     [Fact]
-    public void UnwritableFolderLeavesAWorkingInMemoryStore()
+    public void UnwritableFolderKeepsItsFileAndLeavesAWorkingStore()
     {
-        if (!OperatingSystem.IsLinux() || Environment.UserName == "root") return; // root ignores permissions
-        File.SetUnixFileMode(_dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        var store = new PreferenceStore(_dir);
+        var path = Path.Combine(_dir, PreferenceStore.FileName);
+        var seed = new PreferenceStore(_dir);
+        seed.SetString("k", "saved");
+        seed.Flush();
+        var saved = File.ReadAllBytes(path);
+        _log.Clear();
+
+        var store = new PreferenceStore(_dir, new DeniedWriter());
         store.SetString("k", "v");
         store.Flush();
-        Assert.True(store.InMemoryOnly);
-        Assert.Equal("v", store.GetString("k"));
+        store.SetString("k", "w");
+        store.Flush();
+
+        Assert.True(store.IsWriteFailing);
+        Assert.Equal("w", store.GetString("k"));
+        Assert.Equal(saved, File.ReadAllBytes(path));
         Assert.Single(_log.Lines, l => l.type == LogType.Error);
     }
 
@@ -72,9 +83,58 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Flush();
         store.SetString("k", "w");
         store.Flush();
-        Assert.True(store.InMemoryOnly);
+        Assert.True(store.IsWriteFailing);
         Assert.Equal("w", store.GetString("k"));
         Assert.Single(_log.Lines, l => l.type == LogType.Error);
+    }
+
+    // The folder here could be written; a read-only store must leave it alone all the same (and so it
+    // does for root, whom permissions would not stop).
+    [Fact]
+    public void ReadOnlyStoreReadsTheSavedValuesAndKeepsChangesInMemory()
+    {
+        var path = Path.Combine(_dir, "prefs.json");
+        var seed = new PreferenceStore(_dir);
+        seed.SetString("UserData", "{\"CurrentLevel\":56}");
+        seed.Flush();
+        var saved = File.ReadAllBytes(path);
+        var stamp = File.GetLastWriteTimeUtc(path);
+        // The seed's own write is logged; the read-only run that follows must log nothing.
+        _log.Clear();
+
+        using (var host = new GameHost(new GameHostOptions { PreferencesFolder = _dir, PreferencesReadOnly = true }))
+        {
+            Assert.Equal("{\"CurrentLevel\":56}", PlayerPrefs.GetString("UserData"));
+            Assert.True(host.Preferences.InMemoryOnly);
+            PlayerPrefs.SetString("UserData", "{\"CurrentLevel\":57}");
+            PlayerPrefs.SetInt("new", 1);
+            host.Step(1f / 60f);
+            host.SetPaused(true);
+            host.Quit();
+            Assert.Equal("{\"CurrentLevel\":57}", PlayerPrefs.GetString("UserData"));
+            Assert.Equal(1, PlayerPrefs.GetInt("new"));
+        }
+
+        Assert.Equal(saved, File.ReadAllBytes(path));
+        Assert.Equal(stamp, File.GetLastWriteTimeUtc(path));
+        Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void ReadOnlyStoreOverADamagedFileStartsEmptyWithoutWritingACopy()
+    {
+        File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{ not json");
+
+        var store = PreferenceStore.ReadOnly(_dir);
+        store.SetString("k", "v");
+        store.Flush();
+
+        Assert.Equal(["k"], store.Keys);
+        Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
+        Assert.Equal("{ not json", File.ReadAllText(Path.Combine(_dir, "prefs.json")));
+        var error = Assert.Single(_log.Lines);
+        Assert.Contains("damaged", error.message);
     }
 
     [Fact]
@@ -96,5 +156,12 @@ public sealed class PreferenceStoreTests : IDisposable
         host.Quit();
         Assert.True(File.Exists(path));
         Assert.True(stamp > DateTime.MinValue);
+    }
+
+    private sealed class DeniedWriter : IPreferenceWriter
+    {
+        public void WriteTemporary(string temporaryPath, ReadOnlySpan<byte> bytes) => throw new UnauthorizedAccessException($"Access to the path '{temporaryPath}' is denied.");
+
+        public void Replace(string temporaryPath, string path) => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
     }
 }

@@ -21,10 +21,28 @@ public sealed class LevelStageTests : LevelStageFixture
             expected++;
             var unit = Assert.Single(Controller.EnemyTeam, u => Vector3.DistanceSquared(u.transform.position, anchors[k].transform.position) < 1e-6f);
             Assert.Equal((entity.level, entity.race, BattleTags.Enemy), (unit.level, unit.race, unit.tag));
-            Assert.Equal(1f + 0.05f * entity.level, unit.transform.localScale.X, 4);
         }
         Assert.Equal(expected, Controller.EnemyTeam.Count);
         Assert.True(Log.Contains("Level 57:"));
+    }
+
+    [Theory]
+    [InlineData(Race.Melee)]
+    [InlineData(Race.Ranger)]
+    public void A_higher_level_fighter_is_drawn_bigger(Race race)
+    {
+        LoadLevel();
+        var cell = Controller.fieldEnemy!.boxes[7].transform.position;
+
+        float lower = 0f;
+        for (int level = 0; level < FighterModels.LevelCount; level++)
+        {
+            var unit = Controller.CreateUnit(level, race, cell, Vector3.One, Team.Enemy)!;
+            float top = unit.ModelTop();
+            Assert.True(top > lower, $"{race} level {level} stands {top:0.000} tall, no taller than level {level - 1} ({lower:0.000})");
+            lower = top;
+            Quillmarch.Engine.Object.DestroyImmediate(unit.gameObject);
+        }
     }
 
     [Fact]
@@ -177,5 +195,28 @@ public sealed class LevelStageTests : LevelStageFixture
 
         Assert.Equal(shots, Quillmarch.Engine.Object.FindObjectsOfType<Projectile>(includeInactive: true).Count);
         Assert.Equal(numbers, Quillmarch.Engine.Object.FindObjectsOfType<FloatGem>(includeInactive: true).Count);
+    }
+
+    [Fact]
+    public void Shots_are_readied_for_the_rangers_standing_not_for_every_one_bought_and_merged_away()
+    {
+        const int rounds = 4;
+        LoadLevel();
+        int before = Quillmarch.Engine.Object.FindObjectsOfType<Projectile>(includeInactive: true).Count;
+
+        for (int round = 0; round < rounds; round++)
+        {
+            Press(BuyButton(Race.Ranger));
+            Press(BuyButton(Race.Ranger));
+            var fresh = Field.placeableBoxes.Where(b => b.currentUnit is { level: 0, race: Race.Ranger }).ToList();
+            Assert.Equal(2, fresh.Count);
+            Drag(fresh[0], fresh[1]);
+            Frame();
+        }
+
+        Assert.Equal(rounds, Field.placeableBoxes.Count(b => b.currentUnit is { level: 1, race: Race.Ranger }));
+        // At most two level-0 rangers ever stood at once; every level-1 ranger still stands.
+        int shots = Quillmarch.Engine.Object.FindObjectsOfType<Projectile>(includeInactive: true).Count;
+        Assert.Equal(before + BattlePools.ShotsPerRanger * (2 + rounds), shots);
     }
 }

@@ -121,6 +121,48 @@ public sealed class ProjectileTests : BattleFixture
         Assert.Equal(0, trail.positionCount);
     }
 
+    [Theory]
+    [InlineData("hit")]
+    [InlineData("ground")]
+    [InlineData("fight over")]
+    public void A_shot_back_in_the_pool_keeps_nothing_of_the_fight_it_served(string returnedBy)
+    {
+        var ground = new GameObject("Ground") { tag = BattleTags.Ground };
+        ground.AddComponent<BoxCollider>().size = new Vector3(20f, 0.2f, 20f);
+        var ranger = Spawn(Race.Ranger, Team.Player, new Vector3(-5f, 0f, 0f), Stat());
+        var target = Spawn(Race.Melee, Team.Enemy, new Vector3(5f, 0f, 0f), Stat());
+        var prefab = ShotPrefab();
+        var shot = ObjectPool.Spawn(prefab, new Vector3(0f, 3f, 0f), Quaternion.Identity)!.GetComponent<Projectile>()!;
+        shot.Shooter = ranger;
+        shot.SetTarget(target);
+        int heard = 0;
+        shot.OnProjectileDestroyed += _ => heard++;
+
+        switch (returnedBy)
+        {
+            case "hit":
+                shot.DestroyProjectile();
+                break;
+            case "ground":
+                shot.SetTarget(null);
+                shot.transform.rotation = VectorMath.LookRotation(VectorMath.Down, VectorMath.Forward);
+                Assert.True(FramesUntil(() => !ObjectPool.IsSpawned(shot.gameObject), 120, Dt) > 0);
+                break;
+            default:
+                ObjectPool.DespawnAll();
+                break;
+        }
+
+        // Idle in the pool across levels, it must not keep the fighters, nor through them their level.
+        Assert.False(ObjectPool.IsSpawned(shot.gameObject));
+        Assert.Null(shot.Shooter);
+        Assert.Null(shot.Target);
+        int heardBefore = heard;
+        Assert.Same(shot.gameObject, ObjectPool.Spawn(prefab, Vector3.Zero, Quaternion.Identity));
+        shot.DestroyProjectile();
+        Assert.Equal(heardBefore, heard);
+    }
+
     [Fact]
     public void A_pooled_effect_goes_back_once_its_particles_stop()
     {

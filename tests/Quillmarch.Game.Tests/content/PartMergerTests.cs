@@ -5,10 +5,10 @@ namespace Quillmarch.Game.Tests;
 
 public sealed class PartMergerTests : GameHostFixture
 {
-    private static readonly Material Fur = new(Color.FromHex("#8B5A2B"), "Fur");
-    private static readonly Material Horn = new(Color.FromHex("#F2E8C9"), "Horn");
-    private static readonly Material Gem = new(Color.FromHex("#5CE1FF"), "Gem") { emission = new Color(0.3f, 0.9f, 1f) };
-    private static readonly Material Glass = new(new Color(1f, 1f, 1f, 0.5f), "Glass") { transparent = true };
+    private static readonly Material s_fur = new(Color.FromHex("#8B5A2B"), "Fur");
+    private static readonly Material s_horn = new(Color.FromHex("#F2E8C9"), "Horn");
+    private static readonly Material s_gem = new(Color.FromHex("#5CE1FF"), "Gem") { emission = new Color(0.3f, 0.9f, 1f) };
+    private static readonly Material s_glass = new(new Color(1f, 1f, 1f, 0.5f), "Glass") { transparent = true };
 
     public static TheoryData<Race, int> AllFighters() => FighterModelsTests.AllFighters();
 
@@ -41,28 +41,52 @@ public sealed class PartMergerTests : GameHostFixture
     }
 
     [Fact]
-    public void LikeLeavesOfOnePivotMerge_WhileGlowingSeeThroughAndParentParts_AndOtherPivots_KeepApart()
+    public void LikeShapesOfOnePivotMerge_WhileGlowingAndSeeThroughOnes_AndOtherPivots_KeepApart()
     {
         var b = new ModelBlueprint("Fixture");
         int head = b.Pivot("Head", ModelBlueprint.Root, new Vector3(0f, 1f, 0f));
-        b.Shape("Skull", head, ModelMeshes.Ball, Fur, Vector3.Zero, new Vector3(1f));
-        b.Pair("Horn", head, ModelMeshes.Cone, Horn, new Vector3(0.3f, 0.4f, 0f), new Vector3(0.1f, 0.4f, 0.1f), new Vector3(0, 0, -20));
-        b.Shape("Eye", head, ModelMeshes.Pebble, Gem, new Vector3(0.2f, 0.1f, 0.4f), new Vector3(0.1f));
-        b.Shape("Visor", head, ModelMeshes.Box, Glass, new Vector3(0f, 0.1f, 0.45f), new Vector3(0.6f, 0.2f, 0.05f));
-        b.Shape("Visor2", head, ModelMeshes.Box, Glass, new Vector3(0f, -0.1f, 0.45f), new Vector3(0.6f, 0.2f, 0.05f));
-        int jaw = b.Shape("Jaw", head, ModelMeshes.Box, Fur, new Vector3(0f, -0.4f, 0.2f), new Vector3(0.5f, 0.2f, 0.4f));
-        b.Shape("Tooth", jaw, ModelMeshes.Pyramid, Horn, new Vector3(0f, 0.1f, 0.2f), new Vector3(0.05f));
-        b.Shape("Tail", ModelBlueprint.Root, ModelMeshes.Cone, Fur, new Vector3(0f, 0.5f, -1f), new Vector3(0.2f, 0.8f, 0.2f));
-        b.Shape("Stub", ModelBlueprint.Root, ModelMeshes.Cone, Fur, new Vector3(0f, 0.5f, -1.5f), new Vector3(0.1f, 0.3f, 0.1f));
+        b.Shape("Skull", head, ModelMeshes.Ball, s_fur, Vector3.Zero, new Vector3(1f));
+        b.Pair("Horn", head, ModelMeshes.Cone, s_horn, new Vector3(0.3f, 0.4f, 0f), new Vector3(0.1f, 0.4f, 0.1f), new Vector3(0, 0, -20));
+        b.Shape("Eye", head, ModelMeshes.Pebble, s_gem, new Vector3(0.2f, 0.1f, 0.4f), new Vector3(0.1f));
+        b.Shape("Visor", head, ModelMeshes.Box, s_glass, new Vector3(0f, 0.1f, 0.45f), new Vector3(0.6f, 0.2f, 0.05f));
+        b.Shape("Visor2", head, ModelMeshes.Box, s_glass, new Vector3(0f, -0.1f, 0.45f), new Vector3(0.6f, 0.2f, 0.05f));
+        int jaw = b.Pivot("Jaw", head, new Vector3(0f, -0.4f, 0.2f));
+        b.Shape("Chin", jaw, ModelMeshes.Box, s_fur, Vector3.Zero, new Vector3(0.5f, 0.2f, 0.4f));
+        b.Shape("Tooth", jaw, ModelMeshes.Pyramid, s_horn, new Vector3(0f, 0.1f, 0.2f), new Vector3(0.05f));
+        b.Shape("Tail", ModelBlueprint.Root, ModelMeshes.Cone, s_fur, new Vector3(0f, 0.5f, -1f), new Vector3(0.2f, 0.8f, 0.2f));
+        b.Shape("Stub", ModelBlueprint.Root, ModelMeshes.Cone, s_fur, new Vector3(0f, 0.5f, -1.5f), new Vector3(0.1f, 0.3f, 0.1f));
 
         var drawn = b.DrawnParts;
 
         var headParts = drawn.Where(p => p.Parent >= 0 && drawn[p.Parent].Name == "Head").Select(p => p.Name).ToArray();
         Assert.Equal(new[] { "HeadParts", "Eye", "Visor", "Visor2", "Jaw" }, headParts);
-        Assert.Equal(3 * ModelMeshes.Ball.vertexCount / 3 + 2 * ModelMeshes.Cone.vertexCount, drawn.Single(p => p.Name == "HeadParts").Mesh!.vertexCount);
-        Assert.Equal("Jaw", drawn[drawn.Single(p => p.Name == "Tooth").Parent].Name);
+        Assert.Equal(ModelMeshes.Ball.vertexCount + 2 * ModelMeshes.Cone.vertexCount, drawn.Single(p => p.Name == "HeadParts").Mesh!.vertexCount);
+        Assert.Equal("Jaw", drawn[drawn.Single(p => p.Name == "JawParts").Parent].Name);
         Assert.Equal(new[] { "FixtureParts" }, drawn.Where(p => p.Parent == ModelBlueprint.Root && p.Mesh is not null).Select(p => p.Name));
         Assert.Equal(Surface(b.Parts), Surface(drawn));
+    }
+
+    [Theory]
+    [InlineData(Race.Melee, 2, "Skull")]
+    [InlineData(Race.Melee, 11, "EyeL")]
+    [InlineData(Race.Ranger, 6, "Face")]
+    public void A_CopyStillSaysWhereEachShapeIs_InEveryPose(Race race, int level, string shape)
+    {
+        var blueprint = FighterModels.Blueprint(race, level)!;
+        var model = FighterModels.Build(race, level)!;
+        model.transform.position = new Vector3(3f, 0f, -2f);
+        var head = FighterModels.FindPart(model, "Head")!;
+        head.localRotation = VectorMath.Euler(new Vector3(30f, -20f, 10f));
+        var shapes = model.GetComponent<ModelShapes>()!;
+
+        Assert.True(shapes.TryGetBounds(shape, out var bounds));
+
+        int index = Enumerable.Range(0, blueprint.Parts.Count).First(i => blueprint.Parts[i].Name == shape);
+        var p = blueprint.Parts[index];
+        var local = Matrix4x4.CreateScale(p.Scale) * Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Position);
+        var expected = p.Mesh!.bounds.Transform(local * head.localToWorldMatrix);
+        Assert.True(Vector3.Distance(expected.center, bounds.center) < 1e-4f && Vector3.Distance(expected.size, bounds.size) < 1e-4f, $"{bounds} is not {expected}");
+        Assert.False(shapes.TryGetBounds("Tail fin", out _));
     }
 
     [Fact]

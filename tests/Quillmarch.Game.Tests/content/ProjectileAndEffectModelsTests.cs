@@ -14,14 +14,13 @@ public sealed class ProjectileAndEffectModelsTests : GameHostFixture
     [InlineData(7, ProjectileKind.Orb)]
     [InlineData(8, ProjectileKind.Grenade)]
     [InlineData(11, ProjectileKind.Grenade)]
-    public void EachRangerLevel_ShootsItsBandsProjectile_GlowingOnesTrailing(int level, ProjectileKind kind)
+    public void EachRangerLevel_ShootsItsBandsProjectile_EveryOneTrailing(int level, ProjectileKind kind)
     {
         Assert.Equal(kind, ProjectileModels.KindFor(level));
         var shot = ProjectileModels.Build(level);
 
         Assert.Equal("Projectile_" + kind, shot.name);
-        bool trails = kind is ProjectileKind.Orb or ProjectileKind.Grenade;
-        Assert.Equal(trails, shot.GetComponent<TrailRenderer>() is not null);
+        Assert.NotNull(shot.GetComponent<TrailRenderer>());
         var renderers = shot.GetComponentsInChildren<MeshRenderer>();
         Assert.NotEmpty(renderers);
         if (kind == ProjectileKind.Orb) Assert.Contains(renderers, r => r.sharedMaterial!.emission != Color.black);

@@ -83,7 +83,7 @@ public sealed class BaseControllerTests : GameHostFixture
         original.Units[4] = new UnitEntity(3, Race.Ranger);
 
         var copy = BaseController.CloneObject(original)!;
-        copy.Units[4].level = 9;
+        copy.Units[4] = new UnitEntity(9, Race.Ranger);
         copy.humanUnlocked.Add(5);
 
         Assert.Equal((2, 3, Race.Ranger), (copy.defeatTimes, original.Units[4].level, copy.Units[4].race));

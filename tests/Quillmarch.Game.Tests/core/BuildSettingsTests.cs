@@ -53,6 +53,8 @@ public sealed class BuildSettingsTests : GameHostFixture
     [InlineData("""{"ConnectivityProbeTimeLimit": "-00:00:01"}""")]
     [InlineData("""{"RemoteConfigTimeLimit": 10}""")]
     [InlineData("""{"FailServicesCheck": "yes"}""")]
+    [InlineData("""{"PackageIdentifier": "com.game&referrer=x"}""")]
+    [InlineData("""{"PackageIdentifier": ""}""")]
     public void UnusableFile_GivesOneWarningAndTheDefaults(string text)
     {
         WriteSettings(text);

@@ -25,8 +25,9 @@ public sealed class MainControllerTests : GameHostFixture
         Assert.Contains("\"Gem\":5,", prefs["UserData"]);
         Assert.Contains("\"IsFirstOpen\":false", prefs["UserData"]);
         Assert.StartsWith("{\"HasRate\":false", prefs["SettingData"]);
-        // The game record is written as read at start-up; this launch's changes wait for a pause or quit.
-        Assert.Contains("\"UserActiveSession\":0,", prefs["SaveGameData"]);
+        // The shell writes the game record at the end of each frame that changed it: the count and the gift are on disk.
+        Assert.Contains("\"UserActiveSession\":1,", prefs["SaveGameData"]);
+        Assert.EndsWith("\"Units\":{\"2\":{\"level\":0,\"race\":1}}}", prefs["SaveGameData"]);
         Assert.Equal(["loading_start", "campaign_first_open", "earn_virtual_currency"], Events(JsonLinesAnalyticsBackend.FileName));
         Assert.Equal(["loading_start", "campaign_first_open"], Events(JsonLinesAttributionSdk.FileName));
         Assert.Contains("\"source\":\"Init\",\"virtual_currency_name\":\"Gem\",\"value\":5", File.ReadAllLines(Path.Combine(DataFolder, JsonLinesAnalyticsBackend.FileName))[2]);
@@ -185,17 +186,21 @@ public sealed class MainControllerTests : GameHostFixture
 
         Host.SetPaused(true);
         var paused = StoredPrefs()["SaveGameData"];
-        game.defeatTimes = 4;
+        Clock.Advance(TimeSpan.FromMinutes(1));
         Host.SetPaused(false);
         var resumed = StoredPrefs()["SaveGameData"];
+        game.defeatTimes = 4;
+        Frame();
+        var played = StoredPrefs()["SaveGameData"];
         Clock.Advance(TimeSpan.FromMinutes(5));
         Host.Quit();
         var quit = StoredPrefs()["SaveGameData"];
 
         Assert.Contains("\"UserActiveSession\":1,", paused);
-        Assert.Contains(Stamp(Clock.Now - TimeSpan.FromMinutes(5)), paused);
+        Assert.Contains(Stamp(Clock.Now - TimeSpan.FromMinutes(6)), paused);
         Assert.Equal(paused, resumed);
-        Assert.Contains("\"defeatTimes\":4", quit);
+        Assert.Contains("\"defeatTimes\":4", played);
+        Assert.Contains(Stamp(Clock.Now - TimeSpan.FromMinutes(6)), played);
         Assert.Contains(Stamp(Clock.Now), quit);
     }
 

@@ -121,7 +121,7 @@ public sealed class DataManagerTests : GameHostFixture
     }
 
     [Fact]
-    public void GameRecord_ReachesTheStoreOnlyWhenSaved()
+    public void WithoutTheShell_TheGameRecordReachesTheStoreOnlyWhenSaved()
     {
         var data = DataManager.Instance;
         data.SaveGameData.NumLevelCompleted = 3;

@@ -5,7 +5,7 @@ namespace Quillmarch.Game.Tests;
 
 public sealed class RSDFetchTests : GameHostFixture
 {
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan s_wait = TimeSpan.FromSeconds(20);
 
     private const string Answer = """{"Cost!A1:Z1000":[{"Lv":"1","Cost":"7","IncPerUnit":"2"}],"Earn!A1:Z1000":[{"Lv":"1","WinMin":"3","WinMax":"4"}]}""";
 
@@ -104,7 +104,7 @@ public sealed class RSDFetchTests : GameHostFixture
         (bool ok, string data)? result = null;
 
         Assert.True(request.FetchSheet("Cost", (ok, data) => result = (ok, data)));
-        await request.Pending!.WaitAsync(Wait);
+        await request.Pending!.WaitAsync(s_wait);
         Assert.Null(result);
         Frame();
 
@@ -122,7 +122,7 @@ public sealed class RSDFetchTests : GameHostFixture
         (bool ok, string data)? result = null;
 
         Assert.True(request.Fetch((ok, data) => result = (ok, data)));
-        await request.Pending!.WaitAsync(Wait);
+        await request.Pending!.WaitAsync(s_wait);
         Frame();
 
         Assert.Equal((false, "{}"), result);

@@ -41,6 +41,9 @@ internal sealed class UIRegistry
         entries.Clear();
         BuildLayers();
         for (int i = 0; i < _layers.Count; i++) WalkLayer(_layers[i], entries);
+        // Scratch only: kept between walks it would hold the canvases of an unloaded scene, and through
+        // their buttons' listeners that scene's controllers, until the next walk.
+        _layers.Clear();
     }
 
     private void BuildLayers()

@@ -102,10 +102,12 @@ public sealed class EventSystem : Behaviour
     {
         s_current = this;
         s_world = World.Current;
+        s_world.SceneUnloaded += ForgetUnloaded;
     }
 
     protected override void OnDisable()
     {
+        World.Current.SceneUnloaded -= ForgetUnloaded;
         if (s_current == this) s_current = null;
         for (int i = 0; i < MaxPointers; i++)
         {
@@ -122,6 +124,20 @@ public sealed class EventSystem : Behaviour
         _entriesFrame = -1;
         int count = Input.touchCount;
         for (int i = 0; i < count; i++) ProcessTouch(Input.GetTouch(i));
+    }
+
+    // An event system that outlives a scene (one for the whole run) must not hold that scene's objects:
+    // the last press, the hover and the selection would keep its controllers and widgets alive.
+    private void ForgetUnloaded(Scene scene)
+    {
+        _entries.Clear();
+        _entriesFrame = -1;
+        if (_selected is not null && !_selected) _selected = null;
+        for (int i = 0; i < MaxPointers; i++)
+        {
+            if (_lastPress[i] is not null && !_lastPress[i]) _lastPress[i] = null;
+            _pointers[i].ForgetDestroyed();
+        }
     }
 
     private void ProcessTouch(Touch touch)

@@ -49,6 +49,18 @@ public sealed class PointerEventData : BaseEventData
 
     public bool IsPointerMoving() => delta.LengthSquared() > 0f;
 
+    /// <summary>Lets go of every object that has been destroyed, so a pointer keeps no unloaded scene alive.</summary>
+    internal void ForgetDestroyed()
+    {
+        if (pointerPress is not null && !pointerPress) pointerPress = null;
+        if (rawPointerPress is not null && !rawPointerPress) rawPointerPress = null;
+        if (pointerDrag is not null && !pointerDrag) pointerDrag = null;
+        if (pointerEnter is not null && !pointerEnter) pointerEnter = null;
+        if (pointerClick is not null && !pointerClick) pointerClick = null;
+        if (pointerCurrentRaycast.gameObject is not null && !pointerCurrentRaycast.gameObject) pointerCurrentRaycast = default;
+        if (pointerPressRaycast.gameObject is not null && !pointerPressRaycast.gameObject) pointerPressRaycast = default;
+    }
+
     internal void ClearPress()
     {
         pointerPress = null;

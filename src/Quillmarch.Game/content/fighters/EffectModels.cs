@@ -47,14 +47,18 @@ public static class EffectModels
         return root;
     }
 
-    /// <summary>A small quick flash where a blow or a shot lands.</summary>
+    /// <summary>Where a blow or a shot lands: a bright flash that swells and fades under a spray of sparks (on the root, the longest-lived).</summary>
     public static GameObject HitSpark()
     {
         var root = new GameObject("Hit_FX");
-        var ps = Burst(root, 12, 0.1f, new FloatRange(2.5f, 5f), new FloatRange(0.15f, 0.3f), new FloatRange(0.12f, 0.25f), s_additive.Value);
+        var ps = Burst(root, 16, 0.1f, new FloatRange(2.5f, 5f), new FloatRange(0.2f, 0.35f), new FloatRange(0.16f, 0.3f), s_additive.Value);
         ps.startColor = new ColorRange(Color.white, Color.FromHex("#FFD23F"));
         ps.colorOverLifetime = new ColorRange(Color.white, Color.white.WithAlpha(0f));
         ps.drag = 4f;
+        var flash = Burst(Child(root, "Flash"), 2, 0.05f, new FloatRange(0f, 0.2f), new FloatRange(0.12f, 0.16f), new FloatRange(0.7f, 0.9f), s_additive.Value);
+        flash.startColor = new ColorRange(Color.FromHex("#FFF6D0"), Color.FromHex("#FFE066"));
+        flash.colorOverLifetime = new ColorRange(Color.white, Color.white.WithAlpha(0f));
+        flash.sizeOverLifetime = new FloatRange(0.6f, 1.4f);
         return root;
     }
 

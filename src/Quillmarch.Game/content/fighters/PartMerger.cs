@@ -4,17 +4,17 @@ using Quillmarch.Engine;
 namespace Quillmarch.Game;
 
 /// <summary>
-/// Turns a model's parts into as few draws as its motion allows: the mesh parts that hang from the same
-/// parent and have no parts of their own only ever move with that parent, so those painted alike apart
-/// from colour are baked into one mesh with the colours per vertex, placed where the parent is. Pivots,
-/// and so every pose and named part, stay as they were; see-through parts stay apart, drawn in depth order.
+/// Turns a model's parts into as few draws as its motion allows: shapes hang from pivots and carry no
+/// parts of their own, so the shapes of one pivot only ever move with it, and those painted alike apart
+/// from colour are baked into one mesh with the colours per vertex, placed where the pivot is. Pivots,
+/// and so every pose and named pivot, stay as they were; see-through parts stay apart, drawn in depth order.
 /// </summary>
 internal static class PartMerger
 {
     // Indices of one merged mesh are 16-bit on the GPU.
     private const int MaxVertices = ushort.MaxValue + 1;
 
-    /// <summary>The parts of <paramref name="source"/> with each parent's like leaf meshes merged, parents before children.</summary>
+    /// <summary>The parts of <paramref name="source"/> with each pivot's like shapes merged, parents before children.</summary>
     public static List<ModelPart> Merge(IReadOnlyList<ModelPart> source, string modelName)
     {
         var groups = Group(source);
@@ -43,17 +43,12 @@ internal static class PartMerger
     /// <summary>For each part merged with others, its group (member indices, first member first); null for parts kept as they are.</summary>
     private static List<int>?[] Group(IReadOnlyList<ModelPart> parts)
     {
-        var hasChildren = new bool[parts.Count];
-        for (int i = 0; i < parts.Count; i++)
-        {
-            if (parts[i].Parent >= 0) hasChildren[parts[i].Parent] = true;
-        }
         var open = new Dictionary<int, List<(List<int> members, int vertices)>>();
         var groupOf = new List<int>?[parts.Count];
         for (int i = 0; i < parts.Count; i++)
         {
             var p = parts[i];
-            if (hasChildren[i] || p.Mesh is null || p.Material is null || p.Material.transparent || p.Parent < 0) continue;
+            if (p.Mesh is null || p.Material is null || p.Material.transparent || p.Parent < 0) continue;
             if (!open.TryGetValue(p.Parent, out var siblings)) open[p.Parent] = siblings = new();
             int at = siblings.FindIndex(g => parts[g.members[0]].Material!.MatchesApartFromColor(p.Material) && g.vertices + p.Mesh.vertexCount <= MaxVertices);
             if (at < 0)

@@ -6,23 +6,36 @@ namespace Quillmarch.Game;
 /// <summary>The textures of a map theme, painted in code: tiling ground, badge icon and grid-cell tiles.</summary>
 internal static class MapTextures
 {
-    private const int GroundSize = 128;
+    /// <summary>Opacity of an idle cell's rim in the theme's tile colour.</summary>
+    public const float CellRimAlpha = 0.75f;
+
+    private const int GroundSize = 256;
+    // Crack half width and halo reach, in ground texels.
+    private const float CrackHalfWidth = 1.1f;
+    private const float CrackGlow = 4f;
     private const int IconSize = 64;
     private const int CellSize = 128;
     private const float CellRadius = 24f;
+    private static readonly Color s_lava = Color.FromHex("#FF7A1A");
+    private static readonly Color s_ember = Color.FromHex("#B8401A");
 
-    /// <summary>Seamless two-tone noise with the theme's speckles (flowers, pebbles, glints, embers).</summary>
+    /// <summary>Seamless two-tone noise with the theme's speckles (flowers, pebbles, glints) or glowing cracks.</summary>
     public static Texture2D Ground(MapVisual visual)
     {
         var p = visual.Palette;
         var tex = new Texture2D(GroundSize, GroundSize, visual.Name + "Ground");
+        var noise = new float[GroundSize * GroundSize];
+        for (int y = 0; y < GroundSize; y++)
+        {
+            for (int x = 0; x < GroundSize; x++) noise[y * GroundSize + x] = 0.65f * TileNoise(x, y, GroundSize / 8, visual.Index) + 0.35f * TileNoise(x, y, GroundSize / 16, visual.Index + 17);
+        }
         for (int y = 0; y < GroundSize; y++)
         {
             for (int x = 0; x < GroundSize; x++)
             {
-                float n = 0.65f * TileNoise(x, y, 16, visual.Index) + 0.35f * TileNoise(x, y, 8, visual.Index + 17);
+                float n = noise[y * GroundSize + x];
                 var c = Color.Lerp(p.Ground, p.GroundAccent, Math.Clamp((n - 0.3f) * 1.8f, 0f, 1f));
-                tex.SetPixel(x, y, Speckle(visual, x, y, c, n));
+                tex.SetPixel(x, y, visual.Glyph == MapIconGlyph.Volcano ? Crack(c, ContourDistance(noise, x, y)) : Speckle(visual, x, y, c));
             }
         }
         tex.Apply();
@@ -63,7 +76,7 @@ internal static class MapTextures
         else
         {
             paint.RoundedRect(min, max, CellRadius, tile.WithAlpha(0.22f));
-            paint.RoundedFrame(min, max, CellRadius, 5f, tile.WithAlpha(0.75f));
+            paint.RoundedFrame(min, max, CellRadius, 5f, tile.WithAlpha(CellRimAlpha));
         }
         tex.Apply();
         return tex;
@@ -113,7 +126,7 @@ internal static class MapTextures
         }
     }
 
-    private static Color Speckle(MapVisual visual, int x, int y, Color c, float n)
+    private static Color Speckle(MapVisual visual, int x, int y, Color c)
     {
         float h = Hash(x, y, visual.Index + 101);
         return visual.Glyph switch
@@ -122,9 +135,30 @@ internal static class MapTextures
             MapIconGlyph.Tree => Paint.Shade(c, 0.94f + 0.12f * Hash(x, y, 7)),
             MapIconGlyph.Mesa when h > 0.975f => Paint.Shade(c, 0.7f),
             MapIconGlyph.Pine when h > 0.99f => Color.FromHex("#FFFFFF"),
-            MapIconGlyph.Volcano when MathF.Abs(n - 0.5f) < 0.018f => Color.FromHex("#FF7A1A"),
             _ => c,
         };
+    }
+
+    /// <summary>
+    /// Pixels from (x, y) to where the noise crosses its middle: the offset over the local slope, so a
+    /// crack drawn at a fixed distance is an even, anti-aliased line wherever the contour runs.
+    /// </summary>
+    private static float ContourDistance(float[] noise, int x, int y)
+    {
+        static int Wrap(int i) => (i + GroundSize) % GroundSize;
+        float dx = (noise[y * GroundSize + Wrap(x + 1)] - noise[y * GroundSize + Wrap(x - 1)]) * 0.5f;
+        float dy = (noise[Wrap(y + 1) * GroundSize + x] - noise[Wrap(y - 1) * GroundSize + x]) * 0.5f;
+        float slope = MathF.Sqrt(dx * dx + dy * dy);
+        return MathF.Abs(noise[y * GroundSize + x] - 0.5f) / MathF.Max(slope, 1e-4f);
+    }
+
+    /// <summary>A glowing lava crack along the contour with a soft, dimmer halo around it.</summary>
+    private static Color Crack(Color c, float distance)
+    {
+        float core = Math.Clamp(CrackHalfWidth + 0.5f - distance, 0f, 1f);
+        float halo = Math.Clamp(1f - distance / CrackGlow, 0f, 1f);
+        var glowing = Color.Lerp(c, s_ember, halo * halo * 0.45f);
+        return Color.Lerp(glowing, s_lava, core);
     }
 
     /// <summary>Value noise on a lattice of <paramref name="cell"/>-pixel squares that wraps at the texture's edge.</summary>

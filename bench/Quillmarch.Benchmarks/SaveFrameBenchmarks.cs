@@ -1,0 +1,63 @@
+using BenchmarkDotNet.Attributes;
+using Quillmarch.Engine;
+using Quillmarch.Game;
+
+namespace Quillmarch.Benchmarks;
+
+/// <summary>
+/// A frame of the level scene with the shell, waiting in the shop, on a data folder on the machine's
+/// disk: one in which a fighter on the saved grid changed (the game record is written into the store,
+/// prefs.json is written, fsynced, renamed and its folder fsynced), and one in which nothing changed
+/// (no I/O, nothing allocated).
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class SaveFrameBenchmarks
+{
+    private const float StepSeconds = 1f / 60f;
+
+    private readonly UnitEntity[] _alternating = [new UnitEntity(3, Race.Ranger), new UnitEntity(4, Race.Ranger)];
+    private GameHost _host = null!;
+    private SaveGameData _record = null!;
+    private string _folder = "";
+    private int _frame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        // Next to the benchmark, not under a temporary folder that may live in memory.
+        _folder = Path.Combine(AppContext.BaseDirectory, "save-frame-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_folder);
+        ConfigGame.ResetToDefaults();
+        ConfigGame.EnablePushMessaging = false;
+        _host = new GameHost(new GameHostOptions { Clock = new FakeClock(new DateTime(2024, 1, 1, 9, 0, 0, DateTimeKind.Utc)), Platform = new HeadlessPlatform(dataPath: _folder), PreferencesFolder = _folder, Seed = 7 });
+        var data = DataManager.Instance;
+        data.UserData.IsFirstOpen = false;
+        data.UserData.CurrentLevel = 30;
+        data.SaveGameData.Units[2] = new UnitEntity(5, Race.Melee);
+        data.SaveGameData.Units[12] = new UnitEntity(4, Race.Ranger);
+        Quillmarch.Engine.Object.Instantiate(ShellBuilder.Prefab);
+        LevelBaseScene.Register();
+        SceneManager.LoadScene(LevelBaseScene.Name);
+        _host.Run(30, StepSeconds);
+        _record = DataManager.Instance.SaveGameData;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host.Quit();
+        _host.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Benchmark]
+    public void FrameThatChangesTheGameRecord()
+    {
+        _record.Units[14] = _alternating[++_frame & 1];
+        _host.Step(StepSeconds);
+    }
+
+    [Benchmark]
+    public void FrameThatChangesNothing() => _host.Step(StepSeconds);
+}

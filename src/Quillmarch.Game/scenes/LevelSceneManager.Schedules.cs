@@ -1,0 +1,94 @@
+using System.Collections;
+using Quillmarch.Engine;
+
+namespace Quillmarch.Game;
+
+/// <summary>Between levels: the start-up events, the rating prompt and the free-unit schedules, and the success events.</summary>
+public sealed partial class LevelSceneManager
+{
+    /// <summary>Why a level offers a free unit.</summary>
+    public enum FreeUnitReason
+    {
+        None,
+        LevelsPassed,
+        Defeats,
+    }
+
+    /// <summary>The first level at which the rating prompt is due, for a run starting on <paramref name="current"/>.</summary>
+    public static int FirstRateLevel(int current, int firstLevelShowRate, int between)
+        => current > firstLevelShowRate ? current + between : firstLevelShowRate;
+
+    /// <summary>
+    /// Whether level <paramref name="level"/> offers a free unit: every <paramref name="levelsPassed"/>
+    /// levels, else after every <paramref name="defeatsFor"/> defeats in a row; never on the first level,
+    /// once every level is played, or again on a level whose free unit was claimed. A configured 0 turns
+    /// its trigger off (x mod 0 = x).
+    /// </summary>
+    public static FreeUnitReason FreeUnitDue(int level, bool finished, int lastFreeUnitLevel, int defeatTimes, int levelsPassed, int defeatsFor)
+    {
+        if (finished || level == 0 || lastFreeUnitLevel == level) return FreeUnitReason.None;
+        if (MyFunc.ModOrSelf(level + 1, levelsPassed) == 1) return FreeUnitReason.LevelsPassed;
+        if (defeatTimes != 0 && MyFunc.ModOrSelf(defeatTimes + 1, defeatsFor) == 1) return FreeUnitReason.Defeats;
+        return FreeUnitReason.None;
+    }
+
+    private void LogStartUp()
+    {
+        var main = MainController;
+        var analytics = main?.AnalyticController;
+        var attribution = main?.AttributionController;
+        if (GameInfo.TimeLoadingStart == DateTime.MinValue)
+        {
+            Debug.LogWarning("==> The game started without the loading screen; no loading time is reported");
+        }
+        else
+        {
+            int seconds = (int)Math.Ceiling((Clock.Now - GameInfo.TimeLoadingStart).TotalSeconds);
+            analytics?.LogEvent(ANALYTIC_EVENT.LOADING_END, "loading_time", seconds);
+        }
+        var save = DataManager.Instance.SaveGameData;
+        int day = save.UserActiveDay;
+        int session = save.UserActiveSession;
+        analytics?.LogGeneralUserActive(day, session);
+        if (day <= 30 && GameInfo.IsCampainDayChange)
+        {
+            analytics?.LogEvent(ANALYTIC_EVENT.CAMPAIN_DAY + day);
+            attribution?.LogEvent(ANALYTIC_EVENT.CAMPAIN_DAY + day);
+        }
+        if (session <= 30)
+        {
+            analytics?.LogEvent(ANALYTIC_EVENT.CAMPAIN_SESSION + session);
+            attribution?.LogEvent(ANALYTIC_EVENT.CAMPAIN_SESSION + session, "day", day);
+        }
+    }
+
+    // The popup that offers the free unit comes with the free units; until then the due offer is logged.
+    private FreeUnitReason OfferFreeUnit()
+    {
+        var save = DataManager.Instance.SaveGameData;
+        var reason = FreeUnitDue(_currentLevel, isFinished, save.lastFreeUnitLevel, save.defeatTimes, ConfigGame.LevelPassedForFreeUnit, ConfigGame.DefeatedTimesForFreeUnit);
+        if (reason != FreeUnitReason.None) Debug.Log($"==> Free unit due on level {_currentLevel + 1} ({reason})");
+        return reason;
+    }
+
+    // The rating popup comes with the rating; until then the due prompt is logged.
+    private void ShowRate()
+    {
+        if (DataManager.Instance.SettingData.HasRate) return;
+        if (_currentLevel == _levelForRate) Debug.Log($"==> Rating due at level {_currentLevel + 1}");
+        else if (_levelForRate < _currentLevel) _levelForRate += ConfigGame.NumberLevelBetweenShowRate;
+    }
+
+    private IEnumerator LogSuccessAtEndOfFrame()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        var main = MainController;
+        var analytics = main?.AnalyticController;
+        if (_currentLevel == 2) analytics?.LogEvent(ANALYTIC_EVENT.TUTORIAL_COMPLETE);
+        int completed = DataManager.Instance.SaveGameData.NumLevelCompleted;
+        if (completed % 5 != 0 || completed > 50) yield break;
+        string campaign = ANALYTIC_EVENT.CAMPAIN_COMPLETE_LEVEL + completed;
+        analytics?.LogCampaignEvent(campaign);
+        main?.AttributionController?.LogEvent(campaign, "day", DataManager.Instance.SaveGameData.UserActiveDay);
+    }
+}

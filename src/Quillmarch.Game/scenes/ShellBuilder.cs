@@ -1,0 +1,39 @@
+using Quillmarch.Engine;
+using Quillmarch.Engine.UI;
+
+namespace Quillmarch.Game;
+
+/// <summary>
+/// The long-lived shell object: the main controller with its child controllers, the sound, the one event
+/// system of the run and the popups, kept across scene loads. The first scenes instantiate
+/// <see cref="Prefab"/> once.
+/// </summary>
+public static class ShellBuilder
+{
+    public const string Name = "MainController";
+
+    public static readonly Prefab Prefab = new(Name, Build);
+
+    /// <summary>Builds the hierarchy; call inside a construction scope (instantiating <see cref="Prefab"/> does).</summary>
+    public static GameObject Build()
+    {
+        var root = new GameObject(Name);
+        root.AddComponent<MainController>();
+        AddChild<AnalyticController>(root, "AnalyticController");
+        AddChild<AttributionController>(root, "AttributionController");
+        AddChild<RemoteConfigController>(root, "RemoteConfigController");
+        AddChild<AudioController>(root, "AudioController");
+        AddChild<EventSystem>(root, "EventSystem");
+        ShellPopups.Build(root.transform);
+        // Marked at once: a scene load requested in the shell's first frame must not take it away.
+        Quillmarch.Engine.Object.DontDestroyOnLoad(root);
+        return root;
+    }
+
+    private static void AddChild<T>(GameObject root, string name) where T : Component, new()
+    {
+        var child = new GameObject(name);
+        child.transform.SetParent(root.transform, false);
+        child.AddComponent<T>();
+    }
+}

@@ -1,0 +1,3 @@
+using Quillmarch.Durability;
+
+return DurabilityCommand.Build().Parse(args).Invoke();
