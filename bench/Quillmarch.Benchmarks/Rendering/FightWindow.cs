@@ -2,7 +2,6 @@ using Quillmarch.Desktop;
 using Quillmarch.Desktop.World;
 using Quillmarch.Engine;
 using Quillmarch.Game;
-using Raylib_cs;
 
 namespace Quillmarch.Benchmarks.Rendering;
 
@@ -53,15 +52,10 @@ internal sealed class FightWindow : IDisposable
         };
         _dataFolder = Path.Combine(Path.GetTempPath(), "quillmarch-frame-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataFolder);
-        var options = new DesktopOptions { Window = DesktopOptions.DefaultWindow };
+        // Uncapped, as --fps 0 runs it: the benchmark measures how fast frames can go.
+        var options = new DesktopOptions { Window = DesktopOptions.DefaultWindow, Fps = 0 };
         _platform = new DesktopPlatform(_dataFolder, Letterbox.Fit(options.Window.Width, options.Window.Height).Size);
         _loop = new WindowLoop(options, _platform, _dataFolder, text => _renderer = new GameFrameRenderer(text));
-        // The level asks for 60 fps; the benchmark measures how fast frames can go.
-        _platform.DisplayApplier = static _ =>
-        {
-            Raylib.SetTargetFPS(0);
-            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        };
     }
 
     public WorldRenderer World => _renderer!.World;
