@@ -16,10 +16,12 @@ namespace Quillmarch.Benchmarks.Rendering;
 /// <summary>
 /// The reference a frame is measured against: the draw list the game issued, recorded frame by frame
 /// while it played, then replayed through bare Raylib — the game's GLSL compiled once, every mesh and
-/// texture uploaded once (meshes in the same form the game uploads them), one DrawMesh per recorded draw with its matrix and surface uniforms (each set
-/// only when it differs from the draw before), the same blob shadow quads, into a target of the same
-/// size presented the same way. No engine, no scene, no gathering or sorting: what is left is what
-/// Raylib and the GPU need for those draws.
+/// texture uploaded once (meshes in the same form the game uploads them), each recorded draw with its
+/// matrix and surface uniforms (each set only when it differs from the draw before), the same blob
+/// shadow quads, into a target of the same size presented the same way. No engine, no scene, no
+/// gathering or sorting. <see cref="ReplayNext"/> draws each mesh with Raylib's DrawMesh, as a plain
+/// Raylib program would; with <c>lean</c> it issues the few rlgl calls the game's renderer makes
+/// (program bound once, vertex array and matrices per draw), which leaves only what the GPU needs.
 /// </summary>
 internal sealed class BareReplay : IWorldDrawLog, IDisposable
 {
@@ -107,12 +109,13 @@ internal sealed class BareReplay : IWorldDrawLog, IDisposable
     public void Rewind() => _next = 0;
 
     /// <summary>Draws and presents the next recorded frame, going round to the first after the last.</summary>
-    public void ReplayNext()
+    public void ReplayNext(bool lean = false)
     {
         var frame = _frames[_next];
         _next = (_next + 1) % _frames.Count;
         Raylib.BeginTextureMode(_target);
-        Draw(frame);
+        if (lean) DrawLean(frame);
+        else Draw(frame);
         Raylib.EndTextureMode();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -191,6 +194,98 @@ internal sealed class BareReplay : IWorldDrawLog, IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
+    private unsafe void DrawLean(RecordedFrame frame)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(frame.Clear);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        Rlgl.SetMatrixProjection(frame.Projection);
+        Rlgl.SetMatrixModelView(frame.View);
+        // Recorded matrices are in Raylib's layout, the transpose of the row-vector ones.
+        var viewProjection = Matrix4x4.Transpose(frame.View) * Matrix4x4.Transpose(frame.Projection);
+        BindLean(frame);
+        var last = new RecordedDraw(-1, default, new Vector4(-1), new Vector3(-1), false, false, false, -1, new Vector4(-1));
+        bool firstDraw = true;
+        int end = frame.FirstDraw + frame.DrawCount;
+        for (int i = frame.FirstDraw; i < end; i++)
+        {
+            if (i - frame.FirstDraw == frame.ShadowsAfter)
+            {
+                UnbindLean();
+                DrawShadows(frame);
+                BindLean(frame);
+            }
+            var d = _draws[i];
+            bool flat = _flat[d.Mesh];
+            var albedo = d.Albedo;
+            var emission = d.Emission;
+            var uv = d.UvTransform;
+            if (firstDraw || albedo != last.Albedo) Rlgl.SetUniform(_at.Albedo, &albedo, (int)ShaderUniformDataType.Vec4, 1);
+            if (firstDraw || emission != last.Emission) Rlgl.SetUniform(_at.Emission, &emission, (int)ShaderUniformDataType.Vec3, 1);
+            if (firstDraw || d.Unlit != last.Unlit) SetInt(_at.Unlit, d.Unlit ? 1 : 0);
+            if (firstDraw || d.Transparent != last.Transparent)
+            {
+                float opaque = d.Transparent ? 0f : 1f;
+                Rlgl.SetUniform(_at.Opaque, &opaque, (int)ShaderUniformDataType.Float, 1);
+                if (d.Transparent) Rlgl.DisableDepthMask();
+                else Rlgl.EnableDepthMask();
+            }
+            if (firstDraw || flat != _flat[last.Mesh]) SetInt(_at.FlatShading, flat ? 1 : 0);
+            if (firstDraw || uv != last.UvTransform) Rlgl.SetUniform(_at.UvTransform, &uv, (int)ShaderUniformDataType.Vec4, 1);
+            if (firstDraw || d.DoubleSided != last.DoubleSided)
+            {
+                if (d.DoubleSided) Rlgl.DisableBackfaceCulling();
+                else Rlgl.EnableBackfaceCulling();
+            }
+            if (firstDraw || (d.Texture == 0) != (last.Texture == 0)) SetInt(_at.Textured, d.Texture == 0 ? 0 : 1);
+            Rlgl.EnableTexture(_gpuTextures[d.Texture].Id);
+            var model = Matrix4x4.Transpose(d.Model);
+            Rlgl.SetUniformMatrix(_at.MatModel, d.Model);
+            Rlgl.SetUniformMatrix(_at.Mvp, Matrix4x4.Transpose(model * viewProjection));
+            if (!flat && Matrix4x4.Invert(model, out var inverse)) Rlgl.SetUniformMatrix(_at.MatNormal, inverse);
+            var mesh = _gpuMeshes[d.Mesh];
+            Rlgl.EnableVertexArray(mesh.VaoId);
+            Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+            last = d;
+            firstDraw = false;
+        }
+        UnbindLean();
+        if (frame.ShadowsAfter == frame.DrawCount) DrawShadows(frame);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private unsafe void BindLean(RecordedFrame frame)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.ActiveTextureSlot(0);
+        SetInt(_at.LightCount, _lightCount);
+        fixed (Vector3* directions = _lightDirections) Rlgl.SetUniform(_at.LightDirections, directions, (int)ShaderUniformDataType.Vec3, LitShaderSource.MaxLights);
+        fixed (Vector3* colors = _lightColors) Rlgl.SetUniform(_at.LightColors, colors, (int)ShaderUniformDataType.Vec3, LitShaderSource.MaxLights);
+        var ambient = _ambient;
+        var camera = frame.CameraPosition;
+        var fog = _fog;
+        Rlgl.SetUniform(_at.Ambient, &ambient, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(_at.CameraPosition, &camera, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(_at.Fog, &fog, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    private static void UnbindLean()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    private static unsafe void SetInt(int location, int value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Int, 1);
+
     private void DrawShadows(RecordedFrame frame)
     {
         Rlgl.DisableBackfaceCulling();
@@ -267,5 +362,8 @@ internal sealed class BareReplay : IWorldDrawLog, IDisposable
         public int LightColors { get; } = Raylib.GetShaderLocation(shader, "lightColors");
         public int CameraPosition { get; } = Raylib.GetShaderLocation(shader, "cameraPosition");
         public int Fog { get; } = Raylib.GetShaderLocation(shader, "fog");
+        public int Mvp { get; } = Raylib.GetShaderLocation(shader, "mvp");
+        public int MatModel { get; } = Raylib.GetShaderLocation(shader, "matModel");
+        public int MatNormal { get; } = Raylib.GetShaderLocation(shader, "matNormal");
     }
 }

@@ -12,14 +12,16 @@ namespace Quillmarch.Benchmarks.Rendering;
 /// row of 5, or every cell), a fixed 1/60 s host step, then the game's world, texts and canvas drawn
 /// into its viewport target and presented. <see cref="BareFrame"/> replays, frame
 /// for frame, the mesh draws and blob shadows the game issued in the same stretch of the same fight
-/// (recorded in setup; see <see cref="BareReplay"/>). Each iteration measures the same
+/// (recorded in setup; see <see cref="BareReplay"/>), one DrawMesh per draw; <see cref="LeanBareFrame"/>
+/// replays them with the game renderer's own few rlgl calls per draw, so the game's frame over it is
+/// what the engine, the game's step, texts, particles and canvas cost on top of the draws themselves. Each iteration measures the same
 /// <see cref="FramesPerIteration"/> frames from half a second after the Fight press: the lines close,
 /// strike, shoot, recoil and the first fighters fall.
 /// </summary>
 /// <remarks>
 /// It needs a display, and is meant for software OpenGL under Xvfb:
 /// <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Quillmarch.Benchmarks -- --filter '*CrowdedFightFrame*'</c>.
-/// The Ratio column is the game's frame time over the bare one; the fps column is frames per second of
+/// The Ratio column is each frame time over the DrawMesh replay's; the fps column is frames per second of
 /// the mean; Allocated is per frame. Other work on the machine moves both; compare the two within one run.
 /// </remarks>
 [MemoryDiagnoser]
@@ -62,7 +64,7 @@ public class CrowdedFightFrameBenchmarks
     [IterationSetup(Target = nameof(GameFrame))]
     public void StartFight() => _window.StartFight();
 
-    [IterationSetup(Target = nameof(BareFrame))]
+    [IterationSetup(Targets = [nameof(BareFrame), nameof(LeanBareFrame)])]
     public void Rewind() => _bare.Rewind();
 
     [Benchmark]
@@ -70,6 +72,9 @@ public class CrowdedFightFrameBenchmarks
 
     [Benchmark(Baseline = true)]
     public void BareFrame() => _bare.ReplayNext();
+
+    [Benchmark]
+    public void LeanBareFrame() => _bare.ReplayNext(lean: true);
 
     private sealed class Config : ManualConfig
     {
