@@ -21,6 +21,9 @@ internal sealed class GameFrameRenderer : IFrameRenderer
         TextMeasurer.Backend = Measure;
     }
 
+    /// <summary>The world's renderer, for tools that watch what it draws.</summary>
+    internal WorldRenderer World => _world;
+
     public void Render(int viewportWidth, int viewportHeight)
     {
         _world.Draw(viewportWidth, viewportHeight);

@@ -30,7 +30,7 @@ public sealed class FighterModelsTests : GameHostFixture
         Assert.Same(FighterAnimation.For(race), model.GetComponent<Animator>()!.runtimeAnimatorController);
         var bounds = ContentAssert.RendererBounds(model);
         Assert.InRange(bounds.min.Y, -0.03f, 0.03f);
-        Assert.True(model.GetComponentsInChildren<MeshRenderer>()[0].castShadows);
+        Assert.NotNull(model.GetComponent<BlobShadow>());
     }
 
     // Measured as fought, at the battle scale of each level: that scale and the model's own growth together
@@ -111,10 +111,16 @@ public sealed class FighterModelsTests : GameHostFixture
 
     private static float Volume(Bounds b) => b.size.X * b.size.Y * b.size.Z;
 
+    /// <summary>Every colour the model is painted in, whether by material or per vertex of a merged mesh.</summary>
     private static HashSet<Color> Colours(GameObject model)
     {
         var set = new HashSet<Color>();
-        foreach (var r in model.GetComponentsInChildren<MeshRenderer>()) set.Add(r.sharedMaterial!.color);
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>())
+        {
+            var colour = r.sharedMaterial!.color;
+            if (!r.mesh!.hasColors) set.Add(colour);
+            foreach (var v in r.mesh.colors) set.Add(colour * v);
+        }
         return set;
     }
 }

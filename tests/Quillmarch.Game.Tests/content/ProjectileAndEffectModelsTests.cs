@@ -30,10 +30,25 @@ public sealed class ProjectileAndEffectModelsTests : GameHostFixture
     [Fact]
     public void ArrowsPointForward()
     {
-        var arrow = ProjectileModels.Build(1);
-        var head = arrow.transform.Find("Head")!.GetComponent<MeshRenderer>()!.bounds.center;
-        var tail = arrow.transform.Find("Fletching")!.GetComponent<MeshRenderer>()!.bounds.center;
-        Assert.True(head.Z > tail.Z + 0.3f);
+        // The arrow is one mesh painted per vertex: steel at the head, feathers at the tail.
+        var arrow = ProjectileModels.Build(1).GetComponentInChildren<MeshRenderer>()!.mesh!;
+        float head = MeanZ(arrow, Color.FromHex("#C5CED8"));
+        float tail = MeanZ(arrow, Color.FromHex("#F2F2F2"));
+        Assert.True(head > tail + 0.3f, $"head at {head}, tail at {tail}");
+    }
+
+    private static float MeanZ(Mesh mesh, Color colour)
+    {
+        float sum = 0f;
+        int count = 0;
+        for (int i = 0; i < mesh.vertexCount; i++)
+        {
+            if (mesh.colors[i] != colour) continue;
+            sum += mesh.vertices[i].Z;
+            count++;
+        }
+        Assert.True(count > 0, $"no vertex painted {colour}");
+        return sum / count;
     }
 
     [Fact]
