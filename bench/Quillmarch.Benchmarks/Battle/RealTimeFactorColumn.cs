@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
+using Quillmarch.Testing;
 
 namespace Quillmarch.Benchmarks.Battle;
 
@@ -10,8 +11,9 @@ public sealed class RealTimeFactorColumn : IColumn
     // The fight is the same on every run (fixed seed and steps), so its length is measured once here.
     private static readonly Lazy<float> s_fightSeconds = new(() =>
     {
-        using var fight = WholeFight.Prepare();
-        return fight.Play();
+        using var run = WholeFight.Start();
+        run.Fights.Load(LevelFight.WinningGrid);
+        return run.Fights.Play();
     });
 
     public string Id => nameof(RealTimeFactorColumn);

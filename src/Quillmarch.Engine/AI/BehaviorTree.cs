@@ -16,6 +16,8 @@ public sealed class BehaviorTree : MonoBehaviour
     private bool _running;
     private bool _paused;
     private bool _tasksAwake;
+    // The instance is as built: never started, no variable set and no handler registered since.
+    private bool _asBuilt;
     private bool _ticking;
     private Halt _pendingHalt;
     private bool _startAfterHalt;
@@ -42,6 +44,8 @@ public sealed class BehaviorTree : MonoBehaviour
     /// <summary>
     /// The tree asset; assigning one ends the current instance and builds a fresh one (variables at their
     /// defaults, no event handlers), started at once when the component is enabled and starts on enable.
+    /// Assigning the asset it holds while its instance is still as built keeps that instance, which is what
+    /// a new build would give: a tree assigned ahead, while switched off, starts later without building.
     /// </summary>
     public BehaviorTreeAsset? ExternalBehavior
     {
@@ -54,12 +58,12 @@ public sealed class BehaviorTree : MonoBehaviour
 
     public bool IsPaused => _paused;
 
-    public BTTask? RootTask => _root;
+    public BTTask? RootTask => Handed(_root);
 
     /// <summary>Every task of the current instance, parents before children.</summary>
-    public IReadOnlyList<BTTask> Tasks => _tasks;
+    public IReadOnlyList<BTTask> Tasks => Handed(_tasks);
 
-    public IReadOnlyList<SharedVariable> Variables => _variables.All;
+    public IReadOnlyList<SharedVariable> Variables => Handed(_variables.All);
 
     internal bool StopRequested => _pendingHalt != Halt.None;
 
@@ -73,6 +77,19 @@ public sealed class BehaviorTree : MonoBehaviour
         }
         StartOrResume();
         if (!enabled) enabled = true;
+    }
+
+    /// <summary>
+    /// Wakes the tasks of the instance it holds now (each task's OnAwake, once per instance) instead of at
+    /// its first start, so that switching the tree on later does no wake-up work. The instance still
+    /// counts as built: assigning its asset again keeps it.
+    /// </summary>
+    public void WakeTasks()
+    {
+        if (_root is null || _tasksAwake) return;
+        bool asBuilt = _asBuilt;
+        AwakeTasksOnce();
+        _asBuilt = asBuilt;
     }
 
     /// <summary>Stops the tree, ending its running tasks, or with <paramref name="pause"/> keeps them where they are.</summary>
@@ -90,9 +107,9 @@ public sealed class BehaviorTree : MonoBehaviour
         else Stop();
     }
 
-    public SharedVariable? GetVariable(string variableName) => _variables.Find(variableName);
+    public SharedVariable? GetVariable(string variableName) => Handed(_variables.Find(variableName));
 
-    public T? GetVariable<T>(string variableName) where T : SharedVariable => _variables.Find(variableName) as T;
+    public T? GetVariable<T>(string variableName) where T : SharedVariable => Handed(_variables.Find(variableName) as T);
 
     /// <summary>
     /// Copies <paramref name="variable"/>'s value into the tree variable of that name, so every bound task
@@ -101,6 +118,7 @@ public sealed class BehaviorTree : MonoBehaviour
     public void SetVariable(string variableName, SharedVariable variable)
     {
         ArgumentNullException.ThrowIfNull(variable);
+        _asBuilt = false;
         var existing = _variables.Find(variableName);
         if (existing is null)
         {
@@ -116,6 +134,7 @@ public sealed class BehaviorTree : MonoBehaviour
     /// <summary>Sets the value of an existing tree variable.</summary>
     public void SetVariableValue<T>(string variableName, T value)
     {
+        _asBuilt = false;
         var existing = _variables.Find(variableName);
         if (existing is SharedVariable<T> typed)
         {
@@ -133,9 +152,17 @@ public sealed class BehaviorTree : MonoBehaviour
     public void SendEvent<T>(string eventName, T argument) => _events.Send(eventName, argument);
 
     /// <summary>Listens for a named event; handlers belong to the current instance and go with it.</summary>
-    public void RegisterEvent(string eventName, Action handler) => _events.Register(eventName, handler);
+    public void RegisterEvent(string eventName, Action handler)
+    {
+        _asBuilt = false;
+        _events.Register(eventName, handler);
+    }
 
-    public void RegisterEvent<T>(string eventName, Action<T> handler) => _events.Register(eventName, handler);
+    public void RegisterEvent<T>(string eventName, Action<T> handler)
+    {
+        _asBuilt = false;
+        _events.Register(eventName, handler);
+    }
 
     public void UnregisterEvent(string eventName, Delegate handler) => _events.Unregister(eventName, handler);
 
@@ -200,9 +227,17 @@ public sealed class BehaviorTree : MonoBehaviour
             return;
         }
         if (_running || _root is null) return;
+        _asBuilt = false;
         AwakeTasksOnce();
         _running = true;
         ExecutionStatus = TaskStatus.Running;
+    }
+
+    // Whoever holds a part of the instance may change it, so it no longer counts as built and untouched.
+    private T Handed<T>(T part)
+    {
+        _asBuilt = false;
+        return part;
     }
 
     private void AwakeTasksOnce()
@@ -244,8 +279,9 @@ public sealed class BehaviorTree : MonoBehaviour
         }
         bool wasRunning = _running;
         if (_running) Stop();
+        bool same = _asBuilt && asset is not null && ReferenceEquals(asset, _asset);
         _asset = asset;
-        Build();
+        if (!same) Build();
         if (_root is not null && (wasRunning || (_awoken && isActiveAndEnabled && startWhenEnabled))) StartOrResume();
     }
 
@@ -256,6 +292,7 @@ public sealed class BehaviorTree : MonoBehaviour
         _events.Clear();
         _root = null;
         _tasksAwake = false;
+        _asBuilt = false;
         ExecutionStatus = TaskStatus.Inactive;
         if (_asset is null) return;
         var variables = _asset.Variables;
@@ -269,5 +306,6 @@ public sealed class BehaviorTree : MonoBehaviour
         }
         VariableBinder.Bind(_tasks, _variables, _asset.Name);
         _root = root;
+        _asBuilt = true;
     }
 }

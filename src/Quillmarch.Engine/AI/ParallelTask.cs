@@ -10,9 +10,12 @@ public sealed class ParallelTask : CompositeTask
 
     public ParallelTask(params BTTask[] children) : base(children) { }
 
+    // Sized when the tree wakes its tasks, so that starting (a fight, say) allocates nothing.
+    public override void OnAwake() => Fit();
+
     public override void OnStart()
     {
-        if (_results.Length != ChildCount) _results = new TaskStatus[ChildCount];
+        Fit();
         Array.Fill(_results, TaskStatus.Inactive);
     }
 
@@ -33,6 +36,11 @@ public sealed class ParallelTask : CompositeTask
             if (StopRequested) return TaskStatus.Running;
         }
         return allDone ? TaskStatus.Success : TaskStatus.Running;
+    }
+
+    private void Fit()
+    {
+        if (_results.Length != ChildCount) _results = new TaskStatus[ChildCount];
     }
 
     private void AbortOthers()

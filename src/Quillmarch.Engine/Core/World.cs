@@ -432,6 +432,9 @@ public sealed class World
         SetSceneRecursive(root, PersistentScene);
     }
 
+    /// <summary>Room in the scene that new roots go to for <paramref name="more"/> of them.</summary>
+    internal void ReserveRoots(int more) => TargetScene().ReserveRoots(more);
+
     /// <summary>Moves a root game object into the scene that new objects currently go to.</summary>
     internal void MoveToTargetScene(GameObject root)
     {

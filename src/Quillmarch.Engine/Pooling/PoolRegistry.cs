@@ -40,6 +40,8 @@ internal sealed class PoolRegistry
     {
         var bucket = BucketOf(template);
         for (int missing = count - bucket.CountLiveIdle(); missing > 0; missing--) Preload(bucket);
+        // A spawned copy becomes a root of the scene it is spawned into: room for every idle one there.
+        World.ReserveRoots(_members.Count - _spawned.Count);
     }
 
     public GameObject? PeekIdle(Prefab template)

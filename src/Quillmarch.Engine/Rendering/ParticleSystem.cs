@@ -24,6 +24,10 @@ public sealed class ParticleSystem : Renderer
 
     // Room for the usual few bursts, for the same reason.
     private int[] _burstCyclesDone = new int[4];
+
+    // Lists for walking a system's children: a play or stop allocates nothing, and a stop callback
+    // that plays or stops another system takes a list of its own.
+    private static readonly Stack<List<ParticleSystem>> s_childLists = new();
     private ParticleRandom _random;
     private bool _seeded;
     private float _time;
@@ -350,8 +354,17 @@ public sealed class ParticleSystem : Renderer
             action(this);
             return;
         }
-        var systems = GetComponentsInChildren<ParticleSystem>(true);
-        for (int i = 0; i < systems.Length; i++) action(systems[i]);
+        var systems = s_childLists.Count > 0 ? s_childLists.Pop() : new List<ParticleSystem>(4);
+        gameObject.GetComponentsInChildren(systems, includeInactive: true);
+        try
+        {
+            for (int i = 0; i < systems.Count; i++) action(systems[i]);
+        }
+        finally
+        {
+            systems.Clear();
+            s_childLists.Push(systems);
+        }
     }
 
     private protected override void AddTo(RenderRegistry registry) => registry.ParticleSystems.Add(this);

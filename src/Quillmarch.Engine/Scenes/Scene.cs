@@ -30,6 +30,9 @@ public sealed class Scene
 
     internal int IndexOfRoot(GameObject go) => _roots.IndexOf(go);
 
+    /// <summary>Room for <paramref name="more"/> roots beyond those there now, so they join without growing the list.</summary>
+    internal void ReserveRoots(int more) => _roots.EnsureCapacity(_roots.Count + more);
+
     internal void SetRootIndex(GameObject go, int index)
     {
         if (!_roots.Remove(go)) return;

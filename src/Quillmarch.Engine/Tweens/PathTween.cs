@@ -11,6 +11,8 @@ internal sealed class PathTween : Tween
     private readonly Func<Vector3> _getter;
     private readonly Action<Vector3> _setter;
     private readonly Vector3[] _waypoints;
+    // The waypoints of the current play: relative ones moved by where it started.
+    private readonly Vector3[] _points;
     private readonly PathType _type;
     private readonly int _resolution;
     private TweenPathShape? _shape;
@@ -21,6 +23,7 @@ internal sealed class PathTween : Tween
         _getter = getter;
         _setter = setter;
         _waypoints = (Vector3[])waypoints.Clone();
+        _points = new Vector3[waypoints.Length];
         _type = type;
         _resolution = resolution;
     }
@@ -30,11 +33,8 @@ internal sealed class PathTween : Tween
     private protected override void OnStartup()
     {
         var start = _getter();
-        if (IsRelative)
-        {
-            for (int i = 0; i < _waypoints.Length; i++) _waypoints[i] += start;
-        }
-        _shape = TweenPathShape.Build(start, _waypoints, _type, _resolution);
+        for (int i = 0; i < _waypoints.Length; i++) _points[i] = IsRelative ? _waypoints[i] + start : _waypoints[i];
+        _shape = TweenPathShape.Build(start, _points, _type, _resolution);
         if (IsSpeedBased) ResolveSpeed(_shape.Length);
     }
 

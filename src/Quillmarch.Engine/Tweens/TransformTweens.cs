@@ -9,61 +9,61 @@ namespace Quillmarch.Engine;
 public static class TransformTweens
 {
     /// <summary>Moves to a world position.</summary>
-    public static Tween TweenMove(this Transform transform, Vector3 to, float duration)
+    public static Tween<Vector3> TweenMove(this Transform transform, Vector3 to, float duration)
         => transform is null
-            ? NoTransform(nameof(TweenMove))
-            : Tweens.To(() => transform.position, v => transform.position = v, to, duration).SetTarget(transform);
+            ? NoTransform<Vector3, TweenMaths.Vec3>(nameof(TweenMove))
+            : On(transform, Tweens.To(() => transform.position, v => transform.position = v, to, duration));
 
     /// <summary>Moves along world X only.</summary>
-    public static Tween TweenMoveX(this Transform transform, float to, float duration)
+    public static Tween<float> TweenMoveX(this Transform transform, float to, float duration)
         => transform is null
-            ? NoTransform(nameof(TweenMoveX))
-            : Tweens.To(() => transform.position.X, v => transform.position = transform.position with { X = v }, to, duration).SetTarget(transform);
+            ? NoTransform<float, TweenMaths.Float>(nameof(TweenMoveX))
+            : On(transform, Tweens.To(() => transform.position.X, v => transform.position = transform.position with { X = v }, to, duration));
 
     /// <summary>Moves along world Y only.</summary>
-    public static Tween TweenMoveY(this Transform transform, float to, float duration)
+    public static Tween<float> TweenMoveY(this Transform transform, float to, float duration)
         => transform is null
-            ? NoTransform(nameof(TweenMoveY))
-            : Tweens.To(() => transform.position.Y, v => transform.position = transform.position with { Y = v }, to, duration).SetTarget(transform);
+            ? NoTransform<float, TweenMaths.Float>(nameof(TweenMoveY))
+            : On(transform, Tweens.To(() => transform.position.Y, v => transform.position = transform.position with { Y = v }, to, duration));
 
     /// <summary>Moves along world Z only.</summary>
-    public static Tween TweenMoveZ(this Transform transform, float to, float duration)
+    public static Tween<float> TweenMoveZ(this Transform transform, float to, float duration)
         => transform is null
-            ? NoTransform(nameof(TweenMoveZ))
-            : Tweens.To(() => transform.position.Z, v => transform.position = transform.position with { Z = v }, to, duration).SetTarget(transform);
+            ? NoTransform<float, TweenMaths.Float>(nameof(TweenMoveZ))
+            : On(transform, Tweens.To(() => transform.position.Z, v => transform.position = transform.position with { Z = v }, to, duration));
 
     /// <summary>Moves to a position in the parent's space.</summary>
-    public static Tween TweenLocalMove(this Transform transform, Vector3 to, float duration)
+    public static Tween<Vector3> TweenLocalMove(this Transform transform, Vector3 to, float duration)
         => transform is null
-            ? NoTransform(nameof(TweenLocalMove))
-            : Tweens.To(() => transform.localPosition, v => transform.localPosition = v, to, duration).SetTarget(transform);
+            ? NoTransform<Vector3, TweenMaths.Vec3>(nameof(TweenLocalMove))
+            : On(transform, Tweens.To(() => transform.localPosition, v => transform.localPosition = v, to, duration));
 
     /// <summary>Turns to world Euler angles (degrees), each axis the short way round.</summary>
-    public static Tween TweenRotate(this Transform transform, Vector3 eulerTo, float duration)
+    public static Tween<Vector3> TweenRotate(this Transform transform, Vector3 eulerTo, float duration)
         => transform is null
-            ? NoTransform(nameof(TweenRotate))
-            : Tweens.Value<Vector3, TweenMaths.Euler>(() => transform.eulerAngles, v => transform.rotation = VectorMath.Euler(v), eulerTo, duration).SetTarget(transform);
+            ? NoTransform<Vector3, TweenMaths.Euler>(nameof(TweenRotate))
+            : On(transform, Tweens.Value<Vector3, TweenMaths.Euler>(() => transform.eulerAngles, v => transform.rotation = VectorMath.Euler(v), eulerTo, duration));
 
     /// <summary>Turns to local Euler angles (degrees), each axis the short way round.</summary>
-    public static Tween TweenLocalRotate(this Transform transform, Vector3 eulerTo, float duration)
+    public static Tween<Vector3> TweenLocalRotate(this Transform transform, Vector3 eulerTo, float duration)
         => transform is null
-            ? NoTransform(nameof(TweenLocalRotate))
-            : Tweens.Value<Vector3, TweenMaths.Euler>(() => transform.localEulerAngles, v => transform.localRotation = VectorMath.Euler(v), eulerTo, duration).SetTarget(transform);
+            ? NoTransform<Vector3, TweenMaths.Euler>(nameof(TweenLocalRotate))
+            : On(transform, Tweens.Value<Vector3, TweenMaths.Euler>(() => transform.localEulerAngles, v => transform.localRotation = VectorMath.Euler(v), eulerTo, duration));
 
     /// <summary>Turns to face <paramref name="worldPoint"/> as seen from where the transform is now.</summary>
-    public static Tween TweenLookAt(this Transform transform, Vector3 worldPoint, float duration)
+    public static Tween<Vector3> TweenLookAt(this Transform transform, Vector3 worldPoint, float duration)
         => transform is null
-            ? NoTransform(nameof(TweenLookAt))
+            ? NoTransform<Vector3, TweenMaths.Euler>(nameof(TweenLookAt))
             : transform.TweenRotate(VectorMath.ToEuler(VectorMath.LookRotation(worldPoint - transform.position)), duration);
 
     /// <summary>Scales to a local scale.</summary>
-    public static Tween TweenScale(this Transform transform, Vector3 to, float duration)
+    public static Tween<Vector3> TweenScale(this Transform transform, Vector3 to, float duration)
         => transform is null
-            ? NoTransform(nameof(TweenScale))
-            : Tweens.To(() => transform.localScale, v => transform.localScale = v, to, duration).SetTarget(transform);
+            ? NoTransform<Vector3, TweenMaths.Vec3>(nameof(TweenScale))
+            : On(transform, Tweens.To(() => transform.localScale, v => transform.localScale = v, to, duration));
 
     /// <summary>Scales to a uniform local scale.</summary>
-    public static Tween TweenScale(this Transform transform, float to, float duration)
+    public static Tween<Vector3> TweenScale(this Transform transform, float to, float duration)
         => transform.TweenScale(new Vector3(to), duration);
 
     /// <summary>Punches the local scale by <paramref name="punch"/> and swings back to where it was.</summary>
@@ -91,5 +91,17 @@ public static class TransformTweens
         return tween.SetTarget(transform);
     }
 
+    private static Tween<T> On<T>(Transform transform, Tween<T> tween)
+        where T : struct
+    {
+        tween.SetTarget(transform);
+        return tween;
+    }
+
     private static Tween NoTransform(string operation) => Tweens.Invalid($"{operation} was called without a transform.");
+
+    private static Tween<T> NoTransform<T, TMath>(string operation)
+        where T : struct
+        where TMath : struct, ITweenMath<T>
+        => Tweens.Invalid<T, TMath>($"{operation} was called without a transform.");
 }

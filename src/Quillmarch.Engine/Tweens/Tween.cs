@@ -4,6 +4,8 @@ namespace Quillmarch.Engine;
 /// A running tween: timing (delay, duration, loops, ease), callbacks and control. Made by
 /// <see cref="Tweens"/> or the <see cref="TransformTweens"/> extensions and advanced once per frame by
 /// the runner, or by the <see cref="TweenSequence"/> that holds it. Setters return the tween so calls chain.
+/// A tween kept alive (<see cref="SetAutoKill"/> false) can be played again and again with
+/// <see cref="Restart"/>, its callbacks bound once: effects shown many times a fight build theirs once.
 /// </summary>
 public abstract class Tween
 {
@@ -11,6 +13,8 @@ public abstract class Tween
     private const double BoundarySnap = 1e-6;
 
     private float _duration;
+    // The duration as set: seconds, or units per second for a speed-based tween until its start resolves it.
+    private float _setDuration;
     private float _delay;
     private int _loops = 1;
     private LoopType _loopType;
@@ -38,6 +42,7 @@ public abstract class Tween
     private protected Tween(float duration, Ease ease)
     {
         _duration = duration;
+        _setDuration = duration;
         _ease = ease;
         _holdFrame = Time.frameCount;
         TweenRunner.Add(this);
@@ -221,15 +226,21 @@ public abstract class Tween
         return this;
     }
 
-    /// <summary>Back to the start values and playing, the delay included.</summary>
-    public Tween Restart()
+    /// <summary>
+    /// Back to the start and playing, the delay included, counting time from the next frame's tween update.
+    /// By default it shows the start values it took at once. With <paramref name="takeStartValues"/> it plays
+    /// as if new: nothing is shown until its delay has passed, then every tween (each one in a sequence as
+    /// the timeline reaches it) reads its start value again, a relative end is taken from there, a speed
+    /// gives the duration anew and OnStart runs again. Callbacks, ease, loops and target stay as set.
+    /// </summary>
+    public Tween Restart(bool takeStartValues = false)
     {
         if (!CanControl(nameof(Restart))) return this;
         _playing = true;
         _holdFrame = Time.frameCount;
         try
         {
-            Rewind();
+            Rewind(takeStartValues);
         }
         catch (Exception e)
         {
@@ -299,14 +310,24 @@ public abstract class Tween
         else if (!_finished) AdvanceTo(played, generation);
     }
 
-    /// <summary>Back to time zero without callbacks, showing the start values if it has started.</summary>
-    internal void Rewind()
+    /// <summary>
+    /// Back to time zero without callbacks: showing the start values if it has started, or with
+    /// <paramref name="takeStartValues"/> forgetting them, to read them again when it next starts.
+    /// </summary>
+    internal void Rewind(bool takeStartValues = false)
     {
         _generation++;
         _time = 0;
         _loopIndex = 0;
         _finished = false;
-        if (_started) OnRewind();
+        if (!_started) return;
+        if (!takeStartValues)
+        {
+            OnRewind();
+            return;
+        }
+        _started = false;
+        OnForgetStart();
     }
 
     internal void Nest(TweenSequence parent)
@@ -366,14 +387,19 @@ public abstract class Tween
 
     private protected virtual void OnRewind() => ApplyPosition(0, 0, true);
 
+    /// <summary>Drops what <see cref="OnStartup"/> took, before a restart that takes the start values again.</summary>
+    private protected virtual void OnForgetStart()
+    {
+    }
+
     private protected virtual void OnKilled()
     {
     }
 
     private protected void ResolveSpeed(float distance)
-        => _duration = _duration > 0f && float.IsFinite(distance) ? distance / _duration : 0f;
+        => _duration = _setDuration > 0f && float.IsFinite(distance) ? distance / _setDuration : 0f;
 
-    private protected void SetDuration(float seconds) => _duration = seconds;
+    private protected void SetDuration(float seconds) => _duration = _setDuration = seconds;
 
     /// <summary>The eased 0..1 fraction of a loop position.</summary>
     private protected float EasedFraction(double position)

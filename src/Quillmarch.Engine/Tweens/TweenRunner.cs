@@ -69,7 +69,8 @@ internal static class TweenRunner
     {
         for (int i = 0; i < s_tweens.Count; i++)
         {
-            if (IsRoot(s_tweens[i]) && s_tweens[i].Targets(target)) return true;
+            // A completed tween kept for a restart holds its target but no longer moves it.
+            if (IsRoot(s_tweens[i]) && !s_tweens[i].IsComplete && s_tweens[i].Targets(target)) return true;
         }
         return false;
     }

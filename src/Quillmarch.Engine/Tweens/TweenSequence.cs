@@ -3,7 +3,8 @@ namespace Quillmarch.Engine;
 /// <summary>
 /// A timeline of tweens and callbacks, played as one tween. The tweens it holds are driven by the
 /// sequence, not by the runner, and take their start values when the timeline first reaches them.
-/// Callbacks run on forward passes only. Build it before it starts; its default ease is linear.
+/// Callbacks run on forward passes only. Build it before it starts; its default ease is linear. Kept
+/// alive (<see cref="Tween.SetAutoKill"/> false), it is built once and replayed with <see cref="Tween.Restart"/>.
 /// </summary>
 public sealed class TweenSequence : Tween
 {
@@ -87,6 +88,12 @@ public sealed class TweenSequence : Tween
     private protected override void OnRewind()
     {
         RewindChildren();
+        _cursor = -1;
+    }
+
+    private protected override void OnForgetStart()
+    {
+        for (int i = 0; i < _entries.Count; i++) _entries[i].Tween?.Rewind(takeStartValues: true);
         _cursor = -1;
     }
 

@@ -16,23 +16,23 @@ public static class Tweens
     public static int Count => TweenRunner.Count;
 
     /// <summary>Tweens a value from what <paramref name="getter"/> reads at start to <paramref name="end"/>.</summary>
-    public static Tween To(Func<float> getter, Action<float> setter, float end, float duration)
+    public static Tween<float> To(Func<float> getter, Action<float> setter, float end, float duration)
         => Value<float, TweenMaths.Float>(getter, setter, end, duration);
 
-    public static Tween To(Func<double> getter, Action<double> setter, double end, float duration)
+    public static Tween<double> To(Func<double> getter, Action<double> setter, double end, float duration)
         => Value<double, TweenMaths.Double>(getter, setter, end, duration);
 
     /// <summary>A 64-bit tween, exact for values up to about 10^15 (interpolated in double and rounded).</summary>
-    public static Tween To(Func<long> getter, Action<long> setter, long end, float duration)
+    public static Tween<long> To(Func<long> getter, Action<long> setter, long end, float duration)
         => Value<long, TweenMaths.Long>(getter, setter, end, duration);
 
-    public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration)
+    public static Tween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration)
         => Value<Vector2, TweenMaths.Vec2>(getter, setter, end, duration);
 
-    public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration)
+    public static Tween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration)
         => Value<Vector3, TweenMaths.Vec3>(getter, setter, end, duration);
 
-    public static Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration)
+    public static Tween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration)
         => Value<Color, TweenMaths.Rgba>(getter, setter, end, duration);
 
     /// <summary>Calls <paramref name="callback"/> after <paramref name="seconds"/>, in scaled or real time; the callback is the tween's OnComplete.</summary>
@@ -52,7 +52,7 @@ public static class Tweens
     /// <summary>Kills every live tween; returns how many.</summary>
     public static int KillAll(bool complete = false) => TweenRunner.Kill(null, complete);
 
-    /// <summary>True while a live tween (paused ones included) animates <paramref name="target"/>.</summary>
+    /// <summary>True while a live tween (paused ones included, completed ones kept for a restart not) animates <paramref name="target"/>.</summary>
     public static bool IsTweening(object target) => target is not null && TweenRunner.IsTweening(target);
 
     /// <summary>Stands in for a tween that could not be made: already killed, so chained calls do nothing.</summary>
@@ -71,11 +71,22 @@ public static class Tweens
         return 0f;
     }
 
-    internal static Tween Value<T, TMath>(Func<T>? getter, Action<T>? setter, T end, float duration)
+    internal static Tween<T> Value<T, TMath>(Func<T>? getter, Action<T>? setter, T end, float duration)
         where T : struct
         where TMath : struct, ITweenMath<T>
     {
-        if (getter is null || setter is null) return Invalid("A value tween needs both a getter and a setter.");
+        if (getter is null || setter is null) return Invalid<T, TMath>("A value tween needs both a getter and a setter.");
         return new ValueTween<T, TMath>(getter, setter, end, CheckSeconds(duration, "duration"));
+    }
+
+    /// <summary>A value tween that could not be made: already killed, so chained calls do nothing.</summary>
+    internal static Tween<T> Invalid<T, TMath>(string reason)
+        where T : struct
+        where TMath : struct, ITweenMath<T>
+    {
+        Debug.LogWarning($"[Tween] {reason}");
+        var tween = new ValueTween<T, TMath>(static () => default, static _ => { }, default, 0f);
+        tween.KillNow();
+        return tween;
     }
 }

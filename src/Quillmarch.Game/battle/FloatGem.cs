@@ -6,7 +6,8 @@ namespace Quillmarch.Game;
 
 /// <summary>
 /// A floating damage number: rises and fades, then goes back to the pool. Numbers shown together rise to
-/// places of their own (<see cref="FloatGemLayout"/>), so hits landing on one spot stay readable.
+/// places of their own (<see cref="FloatGemLayout"/>), so hits landing on one spot stay readable. Every hit
+/// of a fight shows one, so each number builds its rise once and replays it for every hit it shows.
 /// </summary>
 public sealed class FloatGem : MonoBehaviour
 {
@@ -29,26 +30,36 @@ public sealed class FloatGem : MonoBehaviour
     // The world the layout's numbers were shown in, held weakly: a new world starts with none shown.
     private static readonly WeakReference<World?> s_layoutWorld = new(null);
 
-    private Func<float>? _alpha;
-    private Action<float>? _setAlpha;
-    private Action? _returnToPool;
+    // The rise and fade, kept paused between numbers; the move's end is set anew for each.
+    private TweenSequence? _rise;
+    private Tween<Vector3>? _move;
 
     public void Show(long gem)
     {
         var label = textMesh;
         if (label != null)
         {
-            Tweens.Kill(label);
             label.color = label.color.WithAlpha(1f);
             label.text = TextOf(gem);
         }
-        Tweens.Kill(transform);
-        var sequence = Tweens.Sequence();
-        sequence.Join(transform.TweenMove(RiseEnd(label), RiseDuration).SetEase(Ease.OutQuad));
-        if (label != null) sequence.Join(Fade(label));
-        sequence.SetTarget(transform);
-        sequence.OnComplete(_returnToPool ??= ReturnToPool);
+        // Killed from outside (all tweens of its transform, say), it is built again.
+        if (_rise is not { IsActive: true }) BuildRise();
+        _move!.ChangeEndValue(RiseEnd(label));
+        _rise!.Restart(takeStartValues: true);
         transform.rotation = rotation;
+    }
+
+    // Built when the pooled copy first wakes; every hit it shows after that replays it.
+    protected override void Awake() => BuildRise();
+
+    private void BuildRise()
+    {
+        _move = transform.TweenMove(transform.position, RiseDuration);
+        _move.SetEase(Ease.OutQuad);
+        _rise = Tweens.Sequence();
+        _rise.Join(_move);
+        if (textMesh != null) _rise.Join(Fade(textMesh));
+        _rise.SetTarget(transform).SetAutoKill(false).OnComplete(ReturnToPool).Pause();
     }
 
     /// <summary>The plain rise, moved to a place of its own on the camera's view plane.</summary>
@@ -86,7 +97,7 @@ public sealed class FloatGem : MonoBehaviour
     }
 
     private Tween Fade(WorldText label)
-        => Tweens.To(_alpha ??= Alpha, _setAlpha ??= SetAlpha, 0f, FadeDuration)
+        => Tweens.To(Alpha, SetAlpha, 0f, FadeDuration)
             .SetEase(Ease.InQuad)
             .SetTarget(label);
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quillmarch.Engine;
 
 namespace Quillmarch.Game;
@@ -19,7 +18,8 @@ public sealed partial class GameController
     {
         // One fight per level scene; a new level brings a new controller.
         if (_isPlaying || _hasFought) return;
-        if (CollectUnits(Team.Player).Count == 0)
+        CollectUnits();
+        if (_playerTeam.Count == 0)
         {
             Debug.LogWarning("Fight: no unit stands on the grid; the fight does not start");
             return;
@@ -28,11 +28,9 @@ public sealed partial class GameController
         SetActive(fightButton, false);
         SetShopVisible(false);
         if (field != null) field.Hide();
-        _playerTeam = CollectUnits(Team.Player);
         _isPlaying = true;
         if (field != null) field.enabled = false;
-        var all = CollectUnits(null);
-        for (int i = 0; i < all.Count; i++) Wake(all[i]);
+        for (int i = 0; i < _unitBuffer.Count; i++) Wake(_unitBuffer[i]);
         // A formation without units cannot report a death, so it is beaten at once.
         if (_enemyTeam.Count == 0)
         {
@@ -45,20 +43,21 @@ public sealed partial class GameController
     {
         unit.UpdateEnemiesList(unit.team == Team.Enemy ? _playerTeam : _enemyTeam);
         unit.EnableAI();
-        unit.OnHit = OnUnitHitHandle;
-        unit.OnDie = OnUnitDieHandle;
+        unit.OnHit = _onUnitHit;
+        unit.OnDie = _onUnitDie;
     }
 
-    private List<Unit> CollectUnits(Team? team)
+    // Every unit under unitsGameObject into the buffer, the player's into their team: lists kept, so the press builds none.
+    private void CollectUnits()
     {
-        var list = new List<Unit>();
-        if (unitsGameObject is null) return list;
+        _playerTeam.Clear();
+        _unitBuffer.Clear();
+        if (unitsGameObject is null) return;
         unitsGameObject.GetComponentsInChildren(_unitBuffer);
         for (int i = 0; i < _unitBuffer.Count; i++)
         {
-            if (team is null || _unitBuffer[i].team == team) list.Add(_unitBuffer[i]);
+            if (_unitBuffer[i].team == Team.Player) _playerTeam.Add(_unitBuffer[i]);
         }
-        return list;
     }
 
     private void OnUnitHitHandle(Unit unit, Unit fromUnit)
@@ -97,7 +96,7 @@ public sealed partial class GameController
         save.justDefeated = false;
         Debug.Log("WIN");
         ShowConfetti();
-        StartCoroutine(FadeOutLater());
+        FadeOutLater();
         if (!_isHasMainController) return;
         AudioController.Instance?.PlayOneShot(DATA_RESOURCES.AUDIO.WIN, 1f);
         MainController?.AnalyticController?.LogLevelEnd(DataManager.Instance.UserData.CurrentLevel + 1, save.defeatTimes);
@@ -112,7 +111,7 @@ public sealed partial class GameController
         var save = DataManager.Instance.SaveGameData;
         save.justDefeated = true;
         Debug.Log("LOSE");
-        StartCoroutine(FadeOutLater());
+        FadeOutLater();
         if (_isHasMainController) AudioController.Instance?.PlayOneShot(DATA_RESOURCES.AUDIO.LOSE, 1f);
         save.defeatTimes += 1;
     }
@@ -126,9 +125,10 @@ public sealed partial class GameController
         confetti.Play();
     }
 
-    private IEnumerator FadeOutLater()
+    private void FadeOutLater() => Replay(ref _fadeOutTimer, FadeOutDelay, _fadeOut);
+
+    private void FadeOut()
     {
-        yield return new WaitForSeconds(FadeOutDelay);
         if (_levelBase != null) _levelBase.FadeOut();
     }
 
@@ -137,7 +137,7 @@ public sealed partial class GameController
     {
         ClearHandlers(_enemyTeam);
         ClearHandlers(_playerTeam);
-        StartCoroutine(ReturnPooledLater());
+        Replay(ref _poolReturnTimer, PoolReturnDelay, _returnPooled);
     }
 
     private static void ClearHandlers(List<Unit> team)
@@ -149,9 +149,12 @@ public sealed partial class GameController
         }
     }
 
-    private static IEnumerator ReturnPooledLater()
+    // The end of a fight waits on kept timers, made when the level starts, so the last death allocates nothing.
+    private Tween KeptTimer(float seconds, Action call) => Tweens.Delay(seconds, call).SetTarget(this).SetAutoKill(false).Pause();
+
+    private void Replay(ref Tween? timer, float seconds, Action call)
     {
-        yield return new WaitForSeconds(PoolReturnDelay);
-        ObjectPool.DespawnAll();
+        if (timer is not { IsActive: true }) timer = KeptTimer(seconds, call);
+        timer.Restart();
     }
 }

@@ -10,8 +10,8 @@ public sealed partial class GameController
     /// </summary>
     private (int maxMelee, int maxRanger) CreateUnits()
     {
-        _enemyTeam = new List<Unit>();
-        _playerTeam = new List<Unit>();
+        _enemyTeam.Clear();
+        _playerTeam.Clear();
         int floor = ConfigGame.MinOfferUnitLevel - 1;
         if (isTestMode)
         {

@@ -37,14 +37,29 @@ public sealed partial class GameController : BaseController
     /// <summary>Build the fight from the placeholders under <see cref="unitsGameObject"/> instead of the level table and the saved grid.</summary>
     public bool isTestMode;
 
-    private readonly List<Unit> _unitBuffer = new(32);
+    // Room for both sides' full grids, so starting a fight grows no list.
+    private readonly List<Unit> _unitBuffer = new(2 * LevelDOB.CellCount);
     private readonly BattlePools _pools = new();
-    private List<Unit> _playerTeam = new();
-    private List<Unit> _enemyTeam = new();
+    private readonly List<Unit> _playerTeam = new(LevelDOB.CellCount);
+    private readonly List<Unit> _enemyTeam = new(LevelDOB.CellCount);
+    // Callbacks made once per level: handed to every unit at the fight's start and to the end's timers.
+    private readonly Action<Unit, Unit> _onUnitHit;
+    private readonly Action<Unit> _onUnitDie;
+    private readonly Action _fadeOut;
+    private readonly Action _returnPooled = ObjectPool.DespawnAll;
+    private Tween? _fadeOutTimer;
+    private Tween? _poolReturnTimer;
     private LevelBase? _levelBase;
     private bool _isHasMainController;
     private bool _isPlaying;
     private bool _hasFought;
+
+    public GameController()
+    {
+        _onUnitHit = OnUnitHitHandle;
+        _onUnitDie = OnUnitDieHandle;
+        _fadeOut = FadeOut;
+    }
 
     public bool IsPlaying => _isPlaying;
 
@@ -67,6 +82,8 @@ public sealed partial class GameController : BaseController
     protected override void Start()
     {
         base.Start();
+        _fadeOutTimer = KeptTimer(FadeOutDelay, _fadeOut);
+        _poolReturnTimer = KeptTimer(PoolReturnDelay, _returnPooled);
         BindButtons();
         var (maxMelee, maxRanger) = CreateUnits();
         UpdateButtonStatus();

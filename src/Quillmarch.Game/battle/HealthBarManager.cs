@@ -49,6 +49,8 @@ public sealed class HealthBarManager : MonoBehaviour
         else
         {
             bar = BuildBar();
+            // Room for every bar to come back, so deaths in the fight grow no list.
+            _idle.EnsureCapacity(_active.Count + 1);
         }
         _active.Add(bar);
         return bar;

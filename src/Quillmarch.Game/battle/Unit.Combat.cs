@@ -17,6 +17,10 @@ public sealed partial class Unit
     private Unit? _attackTarget;
     private float _attackDelayLeft;
 
+    // The custom death's sink, built with the fighter so a death in the fight allocates nothing. Its
+    // target is the fighter, not its transform, so stopping the transform's tweens leaves it ready.
+    private Tween<Vector3>? _sink;
+
     /// <summary>True while an attack waits for its hit or shot.</summary>
     public bool IsAttackPending => _attackTarget is not null;
 
@@ -122,6 +126,14 @@ public sealed partial class Unit
         var position = transform.position;
         ObjectPool.Spawn(GrenadeEffectName, position, Quaternion.Identity);
         Tweens.Kill(transform);
-        transform.TweenMove(position - new Vector3(0f, SinkDepth, 0f), SinkDuration).SetDelay(SinkDelay).SetEase(Ease.InSine);
+        if (_sink is not { IsActive: true }) BuildSink();
+        _sink!.ChangeEndValue(position - new Vector3(0f, SinkDepth, 0f));
+        _sink.Restart(takeStartValues: true);
+    }
+
+    private void BuildSink()
+    {
+        _sink = transform.TweenMove(transform.position, SinkDuration);
+        _sink.SetDelay(SinkDelay).SetEase(Ease.InSine).SetTarget(this).SetAutoKill(false).Pause();
     }
 }

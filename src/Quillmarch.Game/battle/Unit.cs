@@ -82,10 +82,17 @@ public sealed partial class Unit : MonoBehaviour
         if (animator == null) animator = GetComponentInChildren<Animator>();
         if (AI == null) AI = GetComponent<BehaviorTree>();
         _AIData = Resources.Load<BehaviorTreeAsset>(AIResourceName);
+        if (customDie) BuildSink();
     }
 
     protected override void Start()
     {
+        // The tree built and woken now, while it is off, so that switching it on for the fight builds nothing.
+        if (AI != null && !AI.enabled && _AIData is not null)
+        {
+            AI.ExternalBehavior = _AIData;
+            AI.WakeTasks();
+        }
         if (stat is null)
         {
             Debug.LogWarning($"Unit {name} has no stats; it starts dead");

@@ -220,4 +220,77 @@ public sealed class BehaviorTreeTests : TreeFixture
         Assert.Equal(0, allocated);
         Assert.True(((ScriptTask)trees[0].Tasks[5]).Starts > 1, "the tree should have gone round more than once");
     }
+    [Theory]
+    [InlineData("nothing", 1)]
+    [InlineData("run", 2)]
+    [InlineData("variable set", 2)]
+    [InlineData("variable handed out", 2)]
+    [InlineData("handler registered", 2)]
+    public void Giving_a_tree_the_asset_it_holds_keeps_the_instance_only_while_it_is_as_built(string touch, int builds)
+    {
+        int built = 0;
+        var asset = new BehaviorTreeAsset("Ahead", () =>
+        {
+            built++;
+            return new Sequence(new ScriptTask(TaskStatus.Running));
+        }).AddVariable(new SharedInt { Name = "count" });
+        var tree = AddTree(asset, t => t.enabled = false);
+        switch (touch)
+        {
+            case "run":
+                tree.enabled = true;
+                Frame();
+                tree.enabled = false;
+                break;
+            case "variable set":
+                tree.SetVariableValue("count", 3);
+                break;
+            case "variable handed out":
+                tree.GetVariable<SharedInt>("count");
+                break;
+            case "handler registered":
+                tree.RegisterEvent("hit", () => { });
+                break;
+        }
+
+        tree.ExternalBehavior = asset;
+        tree.enabled = true;
+        Frame();
+
+        Assert.Equal(builds, built);
+        Assert.Equal(TaskStatus.Running, tree.ExecutionStatus);
+        Assert.Equal(0, tree.GetVariable<SharedInt>("count")!.Value);
+    }
+
+    [Fact]
+    public void Tasks_woken_ahead_wake_once_and_switching_the_tree_on_then_builds_and_allocates_nothing()
+    {
+        var warm = new GameObject("Warm").AddComponent<BehaviorTree>();
+        var wait = new WaitForEvent("go");
+        var script = new ScriptTask(TaskStatus.Running);
+        var asset = new BehaviorTreeAsset("Ahead", () => new ParallelTask(wait, script));
+        var tree = AddTree(asset, t => t.enabled = false);
+        tree.WakeTasks();
+        Assert.Equal((1, 0), (script.Awakes, script.Starts));
+        // The same steps once on another tree, so the measured ones run warm code.
+        warm.enabled = false;
+        warm.ExternalBehavior = new BehaviorTreeAsset("Warm", () => new ParallelTask(new WaitForEvent("go"), new ScriptTask(TaskStatus.Running)));
+        warm.WakeTasks();
+        warm.ExternalBehavior = warm.ExternalBehavior;
+        warm.enabled = true;
+        Frame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        tree.ExternalBehavior = asset;
+        tree.enabled = true;
+        Frame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((1, 1, 1), (script.Awakes, script.Starts, script.Updates));
+        // The handler its wait registered when woken ahead is the live instance's.
+        tree.SendEvent("go");
+        Frame();
+        Assert.Equal(TaskStatus.Success, wait.Status);
+    }
 }

@@ -273,6 +273,31 @@ public sealed class ObjectPoolTests : HostFixture
     }
 
     [Fact]
+    public void PreloadedCopies_SpawnIntoAFreshSceneWithoutAllocating()
+    {
+        SceneManager.Register("PoolLevel", () => { });
+        var template = new Prefab("Spark", () => new GameObject("Spark"));
+        var copies = new GameObject[40];
+        // A first level wakes the copies and grows the pool's own lists to their working size.
+        SceneManager.LoadScene("PoolLevel");
+        Frame();
+        ObjectPool.Preload(template, copies.Length);
+        for (int i = 0; i < copies.Length; i++) copies[i] = ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
+        ObjectPool.DespawnAll();
+        SceneManager.LoadScene("PoolLevel");
+        Frame();
+        // As a level's set-up does, in the scene the copies will be spawned into.
+        ObjectPool.Preload(template, copies.Length);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < copies.Length; i++) copies[i] = ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(copies, c => Assert.Equal(SceneManager.GetActiveScene(), c.scene));
+    }
+
+    [Fact]
     public void SceneUnload_ForgetsTheCopiesItTook_SoNothingOfTheSceneOutlivesIt()
     {
         SceneManager.Register("PoolLevel", () => { });

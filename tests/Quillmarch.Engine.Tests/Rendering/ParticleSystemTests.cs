@@ -387,6 +387,35 @@ public class ParticleSystemTests : HostFixture
         Assert.Equal(48, fresh.particleCount);
     }
 
+    [Fact]
+    public void PlayAndStopReachChildrenWithoutAllocating_AlsoWhenAStopCallbackPlaysAnother()
+    {
+        var confetti = MakeSystem(p => p.bursts.Add(new ParticleBurst(0f, 2)), play: false);
+        var layer = MakeSystem(p => p.bursts.Add(new ParticleBurst(0f, 3)), play: false);
+        layer.transform.SetParent(confetti.transform);
+        var other = MakeSystem(p => p.bursts.Add(new ParticleBurst(0f, 4)), play: false);
+        MakeSystem(play: false).transform.SetParent(other.transform);
+        // Stopped with its particles cleared, the parent tells its listener, which plays the other effect
+        // before the parent's stop has reached its layer.
+        confetti.onStopped += _ => other.Play();
+        // Once through, so every buffer has its room.
+        confetti.Play();
+        Frame();
+        confetti.Stop(behavior: ParticleSystemStopBehavior.StopEmittingAndClear);
+        Frame();
+        other.Stop(behavior: ParticleSystemStopBehavior.StopEmittingAndClear);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        confetti.Play();
+        Frame();
+        confetti.Stop(behavior: ParticleSystemStopBehavior.StopEmittingAndClear);
+        Frame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((0, 0, 4), (confetti.particleCount, layer.particleCount, other.particleCount));
+    }
+
     [Theory]
     [InlineData(20, 0)]
     [InlineData(150, 1)]

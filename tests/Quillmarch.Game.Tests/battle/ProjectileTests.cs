@@ -64,12 +64,14 @@ public sealed class ProjectileTests : BattleFixture
 
         target.TakeDamage(Spawn(Race.Melee, Team.Player, default, Stat(damage: 1000)));
         var headingAtDeath = shot.transform.forward;
+        var placeAtDeath = shot.transform.position;
         Assert.True(FramesUntil(() => !ObjectPool.IsSpawned(shot.gameObject), 300, Dt) > 0);
 
         Assert.Equal(100, teammate.CurrentHealth);
         Assert.Equal(90, behind.CurrentHealth);
         Assert.Equal(headingAtDeath, shot.transform.forward);
-        Assert.Equal(0f, shot.transform.position.X, 4);
+        // It ended on the line it flew along when the target died.
+        Assert.Equal(0f, Vector3.Cross(shot.transform.position - placeAtDeath, headingAtDeath).Length(), 3);
     }
 
     [Fact]

@@ -12,12 +12,12 @@ public sealed class UnitManagerTests : BattleFixture
         _catalogue = new GameObject("Catalogue").AddComponent<UnitManager>();
         for (int level = 0; level < 5; level++)
         {
-            _catalogue.AddTemplate(FighterPrefab(Race.Melee));
+            _catalogue.AddTemplate(LevelBaseCatalogue.Prefab(Race.Melee, level));
             _catalogue.MeleeStat.Add(Stat(health: 100 + level));
         }
         for (int level = 0; level < 3; level++)
         {
-            _catalogue.AddTemplate(FighterPrefab(Race.Ranger));
+            _catalogue.AddTemplate(LevelBaseCatalogue.Prefab(Race.Ranger, level));
             _catalogue.RangerStat.Add(Stat(health: 50 + level));
         }
         // One stat record more than templates: the template list bounds the queries.

@@ -190,13 +190,15 @@ public sealed class UnitTests : BattleFixture
         winner.EnableAI();
         winner.SetMoving();
         winner.Attack(target);
+        // The strike has begun (its trigger taken by the animator) and its hit is still on the way.
+        Frame(Dt);
 
         winner.SetWin();
         Frames(30, Dt);
 
         Assert.False(winner.IsMoving());
         Assert.False(Bool(winner, Unit.MovingTrigger));
-        Assert.True(Bool(winner, Unit.WinTrigger));
+        Assert.True(InWinPose(winner));
         Assert.False(winner.AI!.enabled);
         Assert.Equal(50, target.CurrentHealth);
     }

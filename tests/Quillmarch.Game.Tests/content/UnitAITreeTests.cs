@@ -53,7 +53,7 @@ public sealed class UnitAITreeTests : BattleFixture
         {
             if (unit.IsAlive())
             {
-                Assert.True(Bool(unit, Unit.WinTrigger));
+                Assert.True(InWinPose(unit));
                 Assert.False(unit.AI!.enabled);
                 Assert.False(unit.IsMoving());
                 Assert.Null(unit.AI.GetVariable<SharedUnit>(UnitAITree.EnemyVariable)!.Value);
@@ -62,7 +62,7 @@ public sealed class UnitAITreeTests : BattleFixture
             {
                 Assert.Equal(1, _deaths[unit]);
                 Assert.False(unit.AI!.enabled);
-                Assert.False(Bool(unit, Unit.WinTrigger));
+                Assert.False(InWinPose(unit));
             }
         }
         foreach (var ranger in rangers) Assert.Equal(ranger == rangers[0] ? -1.5f : 1.5f, ranger.transform.position.X);
@@ -101,7 +101,7 @@ public sealed class UnitAITreeTests : BattleFixture
         Frame(Dt);
 
         Assert.Equal(1, completes);
-        Assert.True(Bool(unit, Unit.WinTrigger));
+        Assert.True(InWinPose(unit));
         Assert.False(unit.AI.enabled);
         Frames(5, Dt);
         Assert.Equal(1, completes);
