@@ -25,6 +25,7 @@ public sealed partial class GameController
             return;
         }
         _hasFought = true;
+        if (MainController != null && MainController.UIGame) MainController.UIGame!.SetUIOnFight();
         SetActive(fightButton, false);
         SetShopVisible(false);
         if (field != null) field.Hide();
@@ -100,8 +101,10 @@ public sealed partial class GameController
         StartCoroutine(FadeOutLater());
         if (!_isHasMainController) return;
         AudioController.Instance?.PlayOneShot(DATA_RESOURCES.AUDIO.WIN, 1f);
+        StartCoroutine(ShowResultLater(MainController?.Popup?.PopupVictory));
         MainController?.AnalyticController?.LogLevelEnd(DataManager.Instance.UserData.CurrentLevel + 1, save.defeatTimes);
         save.defeatTimes = 0;
+        if (MainController != null && MainController.UIGame) MainController.UIGame!.SetUIOnWin();
     }
 
     private void HandleGameOver()
@@ -113,7 +116,11 @@ public sealed partial class GameController
         save.justDefeated = true;
         Debug.Log("LOSE");
         StartCoroutine(FadeOutLater());
-        if (_isHasMainController) AudioController.Instance?.PlayOneShot(DATA_RESOURCES.AUDIO.LOSE, 1f);
+        if (_isHasMainController)
+        {
+            AudioController.Instance?.PlayOneShot(DATA_RESOURCES.AUDIO.LOSE, 1f);
+            StartCoroutine(ShowResultLater(MainController?.Popup?.PopupDefeat));
+        }
         save.defeatTimes += 1;
     }
 
@@ -124,6 +131,12 @@ public sealed partial class GameController
         confetti.gameObject.SetActive(true);
         confetti.loop = false;
         confetti.Play();
+    }
+
+    private static IEnumerator ShowResultLater(PopupResult? popup)
+    {
+        yield return new WaitForSeconds(ResultDelay);
+        if (popup != null) popup.Show();
     }
 
     private IEnumerator FadeOutLater()
