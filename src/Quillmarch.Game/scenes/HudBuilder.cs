@@ -37,6 +37,8 @@ public static class HudBuilder
         hud.LevelTitle = PopupKit.Text(PopupKit.Rect("LevelTitle", safe, s_top, new Vector2(0, -205), new Vector2(600, 80)), UIGameController.TitleOf(0), 58f);
         hud.levelProgress = LevelBaseProgressUi.Build(safe);
         ((RectTransform)hud.levelProgress.transform).anchoredPosition = new Vector2(0, -300);
+        // Shown by the playing state once a level has loaded and the strip knows its maps.
+        hud.levelProgress.gameObject.SetActive(false);
         hud.BtnSetting = IconButton(safe, "BtnSetting", s_topLeft, new Vector2(100, -100), UiSprites.Gear);
         hud.BtnCollection = IconButton(safe, "BtnCollection", s_topRight, new Vector2(-100, -450), UiSprites.Cards);
         hud.BtnHint = TextButton(safe, "BtnHint", s_topRight, new Vector2(-100, -620), "?");

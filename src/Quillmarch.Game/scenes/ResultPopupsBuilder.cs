@@ -15,26 +15,26 @@ public static class ResultPopupsBuilder
     /// <summary>The multipliers on the wheel's sectors, clockwise from the top.</summary>
     public static readonly int[] WheelRewards = [2, 3, 2, 5, 2, 4];
 
-    public const float WheelSize = 780f;
+    public const float WheelSize = 740f;
     public const string SkipCaption = "No thanks";
 
     private static readonly Mood s_victory = new(
-        "VICTORY", Color.FromHex("#FFB020"), Color.FromHex("#0B132080"), Color.FromHex("#34C759"),
+        "VICTORY", Color.FromHex("#FFB020"), Color.FromHex("#0B132080"), Color.FromHex("#34C759"), Color.FromHex("#FFC93C"), Color.FromHex("#C98A00"), Color.FromHex("#FFE9A860"),
         [Color.FromHex("#FF5E62"), Color.FromHex("#FFC93C"), Color.FromHex("#4CD964"), Color.FromHex("#3F9BFF"), Color.FromHex("#B36BFF"), Color.FromHex("#FF9F45")]);
 
     private static readonly Mood s_defeat = new(
-        "DEFEAT", Color.FromHex("#7D8BA6"), Color.FromHex("#0B1320C8"), Color.FromHex("#4F8FA8"),
+        "DEFEAT", Color.FromHex("#7D8BA6"), Color.FromHex("#0B1320C8"), Color.FromHex("#4F8FA8"), Color.FromHex("#C9D1DE"), Color.FromHex("#7C879A"), Color.clear,
         [Color.FromHex("#7E8CA8"), Color.FromHex("#A7B1C6"), Color.FromHex("#6D7A92"), Color.FromHex("#939FB8"), Color.FromHex("#5F6C84"), Color.FromHex("#B4BCCD")]);
 
     private static Texture2D? s_victoryWheel;
     private static Texture2D? s_defeatWheel;
 
-    private sealed record Mood(string Heading, Color Ribbon, Color Backdrop, Color Button, Color[] Sectors);
+    private sealed record Mood(string Heading, Color Ribbon, Color Backdrop, Color Button, Color Rim, Color RimDark, Color Glow, Color[] Sectors);
 
     public static PopupVictory BuildVictory(RectTransform root)
     {
         var popup = PopupAppear.Root<PopupVictory>(root, nameof(PopupVictory), s_victory.Backdrop, out var window);
-        Fill(popup, window, s_victory, s_victoryWheel ??= WheelTexture.Paint(s_victory.Sectors, WheelRewards.Length, "wheel bright"));
+        Fill(popup, window, s_victory, s_victoryWheel ??= WheelTexture.Paint(s_victory.Sectors, WheelRewards.Length, s_victory.Rim, s_victory.RimDark, "wheel bright"));
         popup.adIcon = AdMarker(popup.moreGemButton!.transform);
         return popup;
     }
@@ -42,7 +42,7 @@ public static class ResultPopupsBuilder
     public static PopupDefeat BuildDefeat(RectTransform root)
     {
         var popup = PopupAppear.Root<PopupDefeat>(root, nameof(PopupDefeat), s_defeat.Backdrop, out var window);
-        Fill(popup, window, s_defeat, s_defeatWheel ??= WheelTexture.Paint(s_defeat.Sectors, WheelRewards.Length, "wheel subdued"));
+        Fill(popup, window, s_defeat, s_defeatWheel ??= WheelTexture.Paint(s_defeat.Sectors, WheelRewards.Length, s_defeat.Rim, s_defeat.RimDark, "wheel subdued"));
         return popup;
     }
 
@@ -51,14 +51,14 @@ public static class ResultPopupsBuilder
         var content = PopupKit.Rect("Content", window, new Vector2(0.5f), Vector2.Zero, new Vector2(CONST.CANVAS_WIDTH, CONST.CANVAS_HEIGHT));
         popup.MainObj = content;
         Heading(content, mood);
-        popup.gemIcon = Image(content, "GemIcon", new Vector2(-170, 500), new Vector2(130, 130), UiSprites.Gem).transform;
-        var amount = PopupKit.Text(PopupKit.Rect("GemEarn", content, new Vector2(0.5f), new Vector2(100, 500), new Vector2(420, 130)), "+0", 100f);
+        popup.gemIcon = Image(content, "GemIcon", new Vector2(-170, 555), new Vector2(130, 130), UiSprites.Gem).transform;
+        var amount = PopupKit.Text(PopupKit.Rect("GemEarn", content, new Vector2(0.5f), new Vector2(100, 555), new Vector2(420, 130)), "+0", 100f);
         amount.alignment = TextAnchor.MiddleLeft;
         amount.horizontalOverflow = HorizontalWrapMode.Overflow;
         popup.gemEarnInLevelText = amount;
-        popup.fortuneWheel = Wheel(content, wheelFace);
+        popup.fortuneWheel = Wheel(content, wheelFace, mood);
 
-        popup.moreGemAd = AdButtonBuilder.Build(content, "MoreGemButton", new Vector2(0.5f), new Vector2(0, -520), new Vector2(620, 190), mood.Button, isPingPong: true, out var body);
+        popup.moreGemAd = AdButtonBuilder.Build(content, "MoreGemButton", new Vector2(0.5f), new Vector2(0, -540), new Vector2(620, 190), mood.Button, isPingPong: true, out var body);
         popup.moreGemButton = popup.moreGemAd.button;
         Image(body, "Gem", new Vector2(-170, 0), new Vector2(110, 110), UiSprites.Gem);
         var more = PopupKit.Text(PopupKit.Rect("Amount", body, new Vector2(0.5f), new Vector2(60, 0), new Vector2(380, 150)), "0", 88f);
@@ -72,15 +72,17 @@ public static class ResultPopupsBuilder
 
     private static void Heading(RectTransform content, Mood mood)
     {
-        var ribbon = Image(content, "Ribbon", new Vector2(0, 720), new Vector2(900, 225), UiSprites.Ribbon);
+        var ribbon = Image(content, "Ribbon", new Vector2(0, 750), new Vector2(900, 225), UiSprites.Ribbon);
         ribbon.color = mood.Ribbon;
         var heading = PopupKit.Text(PopupKit.Rect("Heading", ribbon.transform, new Vector2(0.5f), new Vector2(0, 26), new Vector2(800, 150)), mood.Heading, 116f);
         heading.outlineWidth = 7f;
     }
 
-    private static FortuneWheel Wheel(RectTransform content, Texture2D face)
+    private static FortuneWheel Wheel(RectTransform content, Texture2D face, Mood mood)
     {
-        var rt = PopupKit.Rect("FortuneWheel", content, new Vector2(0.5f), new Vector2(0, 40), new Vector2(WheelSize, WheelSize));
+        var rt = PopupKit.Rect("FortuneWheel", content, new Vector2(0.5f), new Vector2(0, -10), new Vector2(WheelSize, WheelSize));
+        var glow = Image(rt, "Glow", Vector2.Zero, new Vector2(WheelSize * 1.5f, WheelSize * 1.5f), UiSprites.Sparkle);
+        glow.color = mood.Glow;
         var shadow = PopupKit.Fill("Shadow", rt, -14f).gameObject.AddComponent<Image>();
         shadow.color = Color.FromHex("#0B132066");
         shadow.cornerRadius = WheelSize;
@@ -101,7 +103,7 @@ public static class ResultPopupsBuilder
         }
         var hub = PopupKit.Rect("Hub", rt, new Vector2(0.5f), Vector2.Zero, new Vector2(170, 170));
         var hubImage = hub.gameObject.AddComponent<Image>();
-        hubImage.color = Color.FromHex("#FFC93C");
+        hubImage.color = mood.Rim;
         hubImage.cornerRadius = 85f;
         hubImage.raycastTarget = false;
         Image(hub, "Gem", Vector2.Zero, new Vector2(104, 104), UiSprites.Gem);
@@ -125,7 +127,7 @@ public static class ResultPopupsBuilder
 
     private static Button SkipButton(RectTransform content)
     {
-        var rt = PopupKit.Rect("SkipButton", content, new Vector2(0.5f), new Vector2(0, -720), new Vector2(420, 110));
+        var rt = PopupKit.Rect("SkipButton", content, new Vector2(0.5f), new Vector2(0, -730), new Vector2(420, 110));
         var hit = rt.gameObject.AddComponent<Image>();
         hit.color = Color.clear;
         var caption = PopupKit.Text(PopupKit.Fill("Caption", rt), SkipCaption, 58f);
@@ -138,7 +140,7 @@ public static class ResultPopupsBuilder
 
     private static UIParticleSystem GemBurst(RectTransform content)
     {
-        var burst = Particles(content, "GemBurst", new Vector2(0, 500), UiSprites.Gem);
+        var burst = Particles(content, "GemBurst", new Vector2(0, 555), UiSprites.Gem);
         burst.maxParticles = 40;
         burst.bursts.Add(new ParticleBurst(0f, 28));
         burst.duration = 0.2f;
@@ -157,7 +159,7 @@ public static class ResultPopupsBuilder
 
     private static UIParticleSystem Sparkle(RectTransform content)
     {
-        var sparkle = Particles(content, "Sparkle", new Vector2(0, 500), UiSprites.Sparkle);
+        var sparkle = Particles(content, "Sparkle", new Vector2(0, 555), UiSprites.Sparkle);
         sparkle.maxParticles = 60;
         sparkle.duration = 1.2f;
         sparkle.rateOverTime = 40f;

@@ -5,17 +5,16 @@ namespace Quillmarch.Game;
 /// <summary>
 /// The face of the multiplier wheel: equal sectors in alternating colours, sector 0 centred at the top
 /// and the others following clockwise (as the wheel's sector rule reads them), thin white spokes, and a
-/// gold rim studded with lights.
+/// rim studded with lights.
 /// </summary>
 public static class WheelTexture
 {
     public const int Size = 512;
 
-    private static readonly Color s_rim = Color.FromHex("#FFC93C");
-    private static readonly Color s_rimDark = Color.FromHex("#C98A00");
     private static readonly Color s_spoke = Color.FromHex("#FFF7E0");
 
-    public static Texture2D Paint(IReadOnlyList<Color> sectorColours, int sectors, string name)
+    /// <param name="rim">The rim's colour; it shades towards <paramref name="rimDark"/> at its outer edge.</param>
+    public static Texture2D Paint(IReadOnlyList<Color> sectorColours, int sectors, Color rim, Color rimDark, string name)
     {
         var tex = new Texture2D(Size, Size, name);
         float c = (Size - 1) / 2f;
@@ -38,7 +37,7 @@ public static class WheelTexture
                 Color colour;
                 if (r > rimInner)
                 {
-                    colour = Color.Lerp(s_rim, s_rimDark, Math.Clamp((r - rimInner) / 34f, 0f, 1f) * 0.6f);
+                    colour = Color.Lerp(rim, rimDark, Math.Clamp((r - rimInner) / 34f, 0f, 1f) * 0.6f);
                     colour = Color.Lerp(colour, Color.white, RimLight(dx, dy, c - 17f, sectors * 2));
                 }
                 else
@@ -49,7 +48,7 @@ public static class WheelTexture
                     float within = (clockwise + single / 2f) % single;
                     float edge = MathF.Min(within, single - within) * Mathf.Deg2Rad * r;
                     colour = Color.Lerp(colour, s_spoke, Math.Clamp(2.5f - edge, 0f, 1f));
-                    colour = Color.Lerp(colour, s_rimDark, Math.Clamp(r - (rimInner - 5f), 0f, 1f));
+                    colour = Color.Lerp(colour, rimDark, Math.Clamp(r - (rimInner - 5f), 0f, 1f));
                 }
                 tex.SetPixel(x, y, colour.WithAlpha(coverage));
             }
