@@ -6,19 +6,32 @@ using Quillmarch.Game;
 namespace Quillmarch.Desktop.Showcase;
 
 /// <summary>
-/// A look at every fighter: the twelve melee beasts in one row and the twelve rangers in another, sized
-/// as in battle, walking and attacking every two seconds while one of each falls, on a map theme
-/// ("gallery" shows theme 0, "gallery-mapN" theme N), with one race's portraits along the bottom.
+/// A look at every fighter: rows of four, levels rising left to right and front to back, the beasts in
+/// front of the taller rangers, so every row stands taller than the one in front of it. Each fighter is
+/// at its battle scale and turned three-quarters towards the camera, walking and attacking every two
+/// seconds while one of each race falls. They stand on the play area of a map theme ("gallery" shows
+/// theme 0, "gallery-mapN" theme N), clear of its scenery, framed above a strip of one race's portraits.
 /// </summary>
 internal static class ModelGallery
 {
     public const string Name = "gallery";
 
-    private const float Spacing = 2.3f;
-    private const float RowGap = 3.3f;
+    private const int Columns = 4;
+    private const float Turn = 155f;
+    private const float Pitch = 42f;
+    private const float FieldOfView = 40f;
 
-    // The rows stand on the battle field, clear of the map's scenery.
-    private const float FrontRow = -5f;
+    /// <summary>Half the width of the widest fighter turned three-quarters: kept inside the play area's edge.</summary>
+    private const float HalfWidth = 0.7f;
+
+    /// <summary>Distance between neighbours in a row: their own room and a little more.</summary>
+    private const float ColumnWidth = 1.4f;
+
+    /// <summary>Distance between rows, enough for a row to show over the one in front.</summary>
+    private const float RowDepth = 1.7f;
+
+    /// <summary>Canvas units from the bottom edge to the portrait strip's top, and a margin above it.</summary>
+    private const float StripTop = 150f;
 
     public static void Register()
     {
@@ -30,44 +43,57 @@ internal static class ModelGallery
         }
     }
 
+    /// <summary>Where a fighter of that race and level stands on the play area.</summary>
+    private static Vector3 Spot(Race race, int level)
+    {
+        var area = MapVisuals.PlayArea;
+        int rows = 2 * FighterModels.LevelCount / Columns;
+        int row = (race == Race.Ranger ? FighterModels.LevelCount / Columns : 0) + level / Columns;
+        float across = MathF.Min(ColumnWidth, (area.width - 2f * HalfWidth) / (Columns - 1));
+        float deep = MathF.Min(RowDepth, (area.height - 2f * HalfWidth) / (rows - 1));
+        float x = (level % Columns - (Columns - 1) * 0.5f) * across + area.center.X;
+        float z = (row - (rows - 1) * 0.5f) * deep + area.center.Y;
+        return new Vector3(x, 0, z);
+    }
+
     private static void Build(int theme)
     {
-        int columns = Screen.width >= Screen.height ? FighterModels.LevelCount : FighterModels.LevelCount / 2;
-        int rowsPerRace = FighterModels.LevelCount / columns;
-        BuildCamera(columns, rowsPerRace);
         MapVisuals.Build(theme, null);
-        BuildRows(Race.Ranger, columns, FrontRow);
-        BuildRows(Race.Melee, columns, FrontRow + rowsPerRace * RowGap + 0.6f);
+        var fighters = new List<GameObject>(2 * FighterModels.LevelCount);
+        foreach (var race in new[] { Race.Ranger, Race.Melee })
+        {
+            for (int level = 0; level < FighterModels.LevelCount; level++) fighters.Add(Place(race, level));
+        }
+        var camera = StageRig.MainCamera(FieldOfView, Vector3.Zero, Vector3.UnitZ);
+        float bottom = StripTop / CONST.CANVAS_HEIGHT;
+        CameraFraming.Frame(camera, Pitch, Corners(fighters), new Rect(0.03f, bottom, 0.94f, 0.97f - bottom));
+        StageRig.Sun();
         BuildPortraits(Race.Melee);
     }
 
-    private static void BuildCamera(int columns, int rowsPerRace)
+    private static GameObject Place(Race race, int level)
     {
-        const float fieldOfView = 40f;
-        float width = Spacing * (columns + 1);
-        float halfFov = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad) * Screen.width / Math.Max(Screen.height, 1);
-        float distance = width * 0.5f / halfFov;
-        float depth = rowsPerRace * 2 * RowGap;
-        var target = new Vector3(0, 0.8f, FrontRow + depth * 0.42f);
-        StageRig.MainCamera(fieldOfView, target + Vector3.Normalize(new Vector3(0, 1.1f, -1f)) * distance, target);
-        StageRig.Sun();
+        var model = FighterModels.Build(race, level)!;
+        model.transform.SetPositionAndRotation(Spot(race, level), VectorMath.Euler(0, Turn, 0));
+        model.transform.localScale = new Vector3(UnitRules.BattleScale(level));
+        var actor = model.AddComponent<GalleryActor>();
+        actor.attackOffset = level * 0.17f;
+        actor.falls = level == 4;
+        return model;
     }
 
-    // Levels run left to right and front to back, turned three-quarters towards the camera.
-    private static void BuildRows(Race race, int columns, float z)
+    private static List<Vector3> Corners(List<GameObject> fighters)
     {
-        for (int level = 0; level < FighterModels.LevelCount; level++)
+        var corners = new List<Vector3>(fighters.Count * 8);
+        foreach (var fighter in fighters)
         {
-            var model = FighterModels.Build(race, level)!;
-            int column = level % columns;
-            int row = level / columns;
-            float x = (column - (columns - 1) * 0.5f) * Spacing * (race == Race.Melee ? 1.1f : 0.9f);
-            model.transform.SetPositionAndRotation(new Vector3(x, 0, z + row * RowGap), VectorMath.Euler(0, 155, 0));
-            model.transform.localScale = new Vector3(1f + 0.05f * level);
-            var actor = model.AddComponent<GalleryActor>();
-            actor.attackOffset = level * 0.17f;
-            actor.falls = level == 4;
+            foreach (var renderer in fighter.GetComponentsInChildren<MeshRenderer>())
+            {
+                var b = renderer.bounds;
+                for (int i = 0; i < 8; i++) corners.Add(new Vector3((i & 1) == 0 ? b.min.X : b.max.X, (i & 2) == 0 ? b.min.Y : b.max.Y, (i & 4) == 0 ? b.min.Z : b.max.Z));
+            }
         }
+        return corners;
     }
 
     private static void BuildPortraits(Race race)

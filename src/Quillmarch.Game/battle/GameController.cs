@@ -10,9 +10,6 @@ namespace Quillmarch.Game;
 /// </summary>
 public sealed partial class GameController : BaseController
 {
-    /// <summary>Uniform scale gained per unit level.</summary>
-    public const float ScalePerLevel = 0.05f;
-
     /// <summary>The shell, found when the controller is created; null when the level scene runs alone.</summary>
     public new MainController? MainController;
 
@@ -99,7 +96,7 @@ public sealed partial class GameController : BaseController
         if (unit == null) return null;
         unit.tag = BattleTags.Of(team);
         unit.transform.position = position;
-        unit.transform.localScale = new Vector3(1f + ScalePerLevel * level);
+        unit.transform.localScale = new Vector3(UnitRules.BattleScale(level));
         unit.level = level;
         unit.team = team;
         unit.stat = catalogue.GetUnitStat(level, race);

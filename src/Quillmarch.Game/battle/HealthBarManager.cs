@@ -15,8 +15,14 @@ public sealed class HealthBarManager : MonoBehaviour
 
     public Color backgroundColor = new(0.08f, 0.08f, 0.1f, 0.85f);
 
-    /// <summary>Width and height of a bar in world units.</summary>
-    public Vector2 size = new(1f, 0.12f);
+    /// <summary>Width and height of a bar's fill in world units, unless a scene sets its own.</summary>
+    public static readonly Vector2 DefaultSize = new(0.9f, 0.1f);
+
+    /// <summary>How much wider and taller the dark backing is than the fill, so the fill reads as framed.</summary>
+    public const float FrameMargin = 0.03f;
+
+    /// <summary>Width and height of a bar's fill in world units.</summary>
+    public Vector2 size = DefaultSize;
 
     private readonly List<HealthBar> _active = new();
     private readonly List<HealthBar> _idle = new();
@@ -24,6 +30,9 @@ public sealed class HealthBarManager : MonoBehaviour
     private Material? _backMaterial;
     private Mesh? _fillMesh;
     private Mesh? _backMesh;
+
+    /// <summary>Height of a whole bar, backing included.</summary>
+    public float BarHeight => size.Y + FrameMargin;
 
     /// <summary>Bars currently following a fighter.</summary>
     public int ActiveCount => _active.Count;
@@ -92,7 +101,6 @@ public sealed class HealthBarManager : MonoBehaviour
         _fillMaterial = new Material(color, "HealthBarFill") { unlit = true, doubleSided = true };
         _backMaterial = new Material(backgroundColor, "HealthBarBack") { unlit = true, doubleSided = true, transparent = backgroundColor.a < 1f };
         _fillMesh = MeshFactory.Quad(size);
-        // The backing is a little larger so the fill reads as framed.
-        _backMesh = MeshFactory.Quad(size + new Vector2(0.04f, 0.04f));
+        _backMesh = MeshFactory.Quad(size + new Vector2(FrameMargin));
     }
 }

@@ -55,6 +55,9 @@ public sealed partial class Unit : MonoBehaviour
     /// <summary>Raised after every hit taken: (victim, attacker).</summary>
     public Action<Unit, Unit>? OnHit;
 
+    // Scratch list for the model's renderers, so measuring a fighter allocates nothing.
+    private static readonly List<Renderer> s_renderers = new();
+
     private HealthBar? _healthbar;
     #pragma warning disable IDE1006 // the game's own name for this field
     private BehaviorTreeAsset? _AIData;
@@ -166,7 +169,7 @@ public sealed partial class Unit : MonoBehaviour
         StopDelayedHit();
     }
 
-    /// <summary>Takes a bar from <paramref name="manager"/> and hangs it above the fighter.</summary>
+    /// <summary>Takes a bar from <paramref name="manager"/> and hangs it just above the top of the fighter's model.</summary>
     public void RequestAHealthbar(HealthBarManager manager)
     {
         if (manager == null)
@@ -174,10 +177,19 @@ public sealed partial class Unit : MonoBehaviour
             Debug.LogWarning($"Unit {name}: no health bar manager");
             return;
         }
-        var extents = _collider == null ? Vector3.Zero : _collider.bounds.extents;
         _healthbar = manager.RequestAHealthbar();
         int health = stat?.health ?? 0;
-        _healthbar?.Setup(transform, UnitRules.HealthBarOffset(team, race, extents), health, health);
+        _healthbar?.Setup(transform, UnitRules.HealthBarOffset(ModelTop(), manager.BarHeight), health, health);
+    }
+
+    /// <summary>How far the highest point of the model stands above the fighter's feet, in world units.</summary>
+    public float ModelTop()
+    {
+        gameObject.GetComponentsInChildren(s_renderers);
+        float top = float.MinValue;
+        for (int i = 0; i < s_renderers.Count; i++) top = MathF.Max(top, s_renderers[i].bounds.max.Y);
+        s_renderers.Clear();
+        return top == float.MinValue ? 0f : top - transform.position.Y;
     }
 
     /// <summary>Gives the health bar back and destroys the fighter (a merge).</summary>

@@ -12,13 +12,19 @@ public static class LevelBaseProgressUi
 
     public static readonly Prefab MarkPrefab = new("LevelStatus", BuildMark);
 
+    private const float CentreFromTop = 150f;
+    private const float Height = 120f;
+
+    /// <summary>Canvas units from the top edge to the strip's bottom; the battlefield shows below it.</summary>
+    public const float BottomFromTop = CentreFromTop + Height / 2f;
+
     public static LevelProgress Build(RectTransform root)
     {
-        var strip = LevelBaseSceneUi.Rect("LevelProgress", root, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(900, 120));
+        var strip = PopupKit.Rect("LevelProgress", root, new Vector2(0.5f, 1f), new Vector2(0, -CentreFromTop), new Vector2(900, Height));
         var progress = strip.gameObject.AddComponent<LevelProgress>();
         progress.leftTheme = Icon(strip, "LeftTheme", new Vector2(-390, 0));
         progress.rightTheme = Icon(strip, "RightTheme", new Vector2(390, 0));
-        var levels = LevelBaseSceneUi.Rect("Levels", strip, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 60));
+        var levels = PopupKit.Rect("Levels", strip, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 60));
         var layout = levels.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = 8f;
         layout.childAlignment = TextAnchor.MiddleCenter;
@@ -33,7 +39,7 @@ public static class LevelBaseProgressUi
 
     private static Image Icon(RectTransform strip, string name, Vector2 position)
     {
-        var image = LevelBaseSceneUi.Rect(name, strip, new Vector2(0.5f, 0.5f), position, new Vector2(110, 110)).gameObject.AddComponent<Image>();
+        var image = PopupKit.Rect(name, strip, new Vector2(0.5f, 0.5f), position, new Vector2(110, 110)).gameObject.AddComponent<Image>();
         image.raycastTarget = false;
         return image;
     }

@@ -29,7 +29,66 @@ public static class LevelBaseScene
     /// <summary>Depth of the enemy formation's front row (row 1, facing the player).</summary>
     public const float EnemyFrontZ = 5.6f;
 
+    /// <summary>
+    /// How far the camera looks down, in degrees: steep enough that each enemy row shows over the one in
+    /// front of it, shallow enough that fighters are seen from the side and not only from the top.
+    /// </summary>
+    public const float CameraPitch = 54f;
+
+    /// <summary>
+    /// Wide enough that the camera framing grid and formation stays within a pick's reach
+    /// (<see cref="Field.PickDistance"/>) of every fighter on the grid.
+    /// </summary>
+    public const float CameraFieldOfView = 68f;
+
+    /// <summary>Side of a grid cell.</summary>
+    public const float CellSize = 1f;
+
     public static void Register() => SceneManager.Register(Name, Build);
+
+    /// <summary>
+    /// The part of the view the battlefield is framed in (viewport units, y up): below the progress strip,
+    /// above the row of buttons, a little in from the sides.
+    /// </summary>
+    public static Rect FramedRegion
+    {
+        get
+        {
+            const float margin = 0.015f;
+            float bottom = LevelBaseSceneUi.ButtonRowTop / CONST.CANVAS_HEIGHT + margin;
+            float top = 1f - LevelBaseProgressUi.BottomFromTop / CONST.CANVAS_HEIGHT - margin;
+            return new Rect(margin, bottom, 1f - 2f * margin, top - bottom);
+        }
+    }
+
+    /// <summary>
+    /// What the camera must show: every grid cell, and over every cell and enemy anchor the room of the
+    /// biggest fighter in the catalogue with its health bar on top.
+    /// </summary>
+    public static List<Vector3> FramedPoints()
+    {
+        var points = new List<Vector3>(Rows * Columns * 16 + Rows * Columns * 4);
+        float half = FighterEnvelope.Footprint(Race.Melee, FighterModels.LevelCount - 1) * 0.5f;
+        float tallest = MathF.Max(FighterEnvelope.Height(Race.Melee, FighterModels.LevelCount - 1), FighterEnvelope.Height(Race.Ranger, FighterModels.LevelCount - 1));
+        float bar = HealthBarManager.DefaultSize.Y + HealthBarManager.FrameMargin;
+        float top = UnitRules.HealthBarOffset(tallest, bar).Y + bar * 0.5f;
+        for (int i = 0; i < Rows * Columns; i++)
+        {
+            AddBox(points, CellPosition(i), CellSize * 0.5f, 0f);
+            AddBox(points, CellPosition(i), half, top);
+            AddBox(points, AnchorPosition(i), half, top);
+        }
+        return points;
+    }
+
+    private static void AddBox(List<Vector3> points, Vector3 foot, float half, float height)
+    {
+        for (int corner = 0; corner < 8; corner++)
+        {
+            if (height == 0f && corner >= 4) return;
+            points.Add(foot + new Vector3((corner & 1) == 0 ? -half : half, corner >= 4 ? height : 0f, (corner & 2) == 0 ? -half : half));
+        }
+    }
 
     /// <summary>World position of grid cell <paramref name="index"/>: row by row from the front, left to right.</summary>
     public static Vector3 CellPosition(int index)
@@ -67,7 +126,8 @@ public static class LevelBaseScene
     public static void BuildCameraAndLight()
     {
         RenderSettings.ambientLight = new Color(0.5f, 0.55f, 0.62f);
-        StageRig.MainCamera(62f, new Vector3(0, 7.4f, -5.4f), new Vector3(0, 0, 2.1f), Color.FromHex("#8FD3FF"));
+        var camera = StageRig.MainCamera(CameraFieldOfView, Vector3.Zero, Vector3.UnitZ, Color.FromHex("#8FD3FF"));
+        CameraFraming.Frame(camera, CameraPitch, FramedPoints(), FramedRegion);
         StageRig.Sun();
     }
 
@@ -96,7 +156,7 @@ public static class LevelBaseScene
     {
         var fieldGo = Child(root, "Field");
         var field = fieldGo.AddComponent<Field>();
-        var mesh = MeshFactory.Box(new Vector3(1f, 0.04f, 1f));
+        var mesh = MeshFactory.Box(new Vector3(CellSize, 0.04f, CellSize));
         var material = new Material(Color.white, "Cell") { transparent = true, unlit = true };
         for (int i = 0; i < Rows * Columns; i++)
         {
@@ -106,7 +166,7 @@ public static class LevelBaseScene
             var renderer = cell.AddComponent<MeshRenderer>();
             renderer.mesh = mesh;
             renderer.sharedMaterial = material;
-            cell.AddComponent<BoxCollider>().size = new Vector3(1f, 0.04f, 1f);
+            cell.AddComponent<BoxCollider>().size = new Vector3(CellSize, 0.04f, CellSize);
             var box = cell.AddComponent<PlaceBox>();
             box.index = i;
             box.renderer = renderer;

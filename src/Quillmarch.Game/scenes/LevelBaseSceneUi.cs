@@ -10,11 +10,17 @@ namespace Quillmarch.Game;
 /// </summary>
 public static class LevelBaseSceneUi
 {
-    private static readonly Color s_ink = Color.FromHex("#1B2A41");
     // The transition panel dims the field rather than hides it, so a closed stage is never a flat screen.
-    private static readonly Color s_panelShade = s_ink.WithAlpha(0.55f);
+    private static readonly Color s_panelShade = PopupKit.Ink.WithAlpha(0.55f);
     private static readonly Vector2 s_bottomCentre = new(0.5f, 0f);
-    private static readonly Vector2 s_buttonSize = new(300, 170);
+    private const float ButtonHeight = 170f;
+    private static readonly Vector2 s_buttonSize = new(300, ButtonHeight);
+
+    /// <summary>Canvas units from the bottom edge to the middle of the row of shop and Fight buttons.</summary>
+    private const float ButtonRowY = 250f;
+
+    /// <summary>Canvas units from the bottom edge to the top of the button row; the battlefield shows above it.</summary>
+    public const float ButtonRowTop = ButtonRowY + ButtonHeight / 2f;
 
     /// <summary>What the scene builder still wires after the canvas is made.</summary>
     public sealed record Parts(LevelProgress? Progress);
@@ -29,13 +35,13 @@ public static class LevelBaseSceneUi
         canvasGo.AddComponent<Canvas>();
         canvasGo.AddComponent<CanvasScaler>();
 
-        controller.fightButton = CaptionButton(root, "FightButton", new Vector2(0, 250), new Vector2(380, 170), "FIGHT", "#FF5A5F");
-        controller.buyBeastGemButton = PriceButton(root, "BuyMeleeButton", new Vector2(-360, 250), "Melee", "#F6A623", out var meleePrice);
+        controller.fightButton = CaptionButton(root, "FightButton", new Vector2(0, ButtonRowY), new Vector2(380, ButtonHeight), "FIGHT", "#FF5A5F");
+        controller.buyBeastGemButton = PriceButton(root, "BuyMeleeButton", new Vector2(-360, ButtonRowY), "Melee", "#F6A623", out var meleePrice);
         controller.buyBeastPriceText = meleePrice;
-        controller.buyHumanGemButton = PriceButton(root, "BuyRangerButton", new Vector2(360, 250), "Ranger", "#3F88C5", out var rangerPrice);
+        controller.buyHumanGemButton = PriceButton(root, "BuyRangerButton", new Vector2(360, ButtonRowY), "Ranger", "#3F88C5", out var rangerPrice);
         controller.buyHumanPriceText = rangerPrice;
-        stage.buyMeleeAd = AdButton(root, "BuyMeleeAdButton", new Vector2(-360, 250), "Melee");
-        stage.buyRangerAd = AdButton(root, "BuyRangerAdButton", new Vector2(360, 250), "Ranger");
+        stage.buyMeleeAd = AdButton(root, "BuyMeleeAdButton", new Vector2(-360, ButtonRowY), "Melee");
+        stage.buyRangerAd = AdButton(root, "BuyRangerAdButton", new Vector2(360, ButtonRowY), "Ranger");
         stage.meleeOffer = Rect("MeleeOffer", root, s_bottomCentre, new Vector2(-360, 460), new Vector2(260, 200));
         stage.rangerOffer = Rect("RangerOffer", root, s_bottomCentre, new Vector2(360, 460), new Vector2(260, 200));
         var progress = withProgress ? LevelBaseProgressUi.Build(root) : null;
@@ -106,30 +112,9 @@ public static class LevelBaseSceneUi
         return button;
     }
 
-    /// <summary>A child rectangle anchored at <paramref name="anchor"/> of its parent, centred on <paramref name="position"/>.</summary>
-    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rt = new GameObject(name).AddComponent<RectTransform>();
-        rt.SetParent(parent, false);
-        rt.anchorMin = anchor;
-        rt.anchorMax = anchor;
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
-        return rt;
-    }
+    private static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+        => PopupKit.Rect(name, parent, anchor, position, size);
 
-    private static Label Text(RectTransform rt, string text, float size)
-    {
-        var label = rt.gameObject.AddComponent<Label>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = Color.white;
-        label.alignment = TextAnchor.MiddleCenter;
-        label.bold = true;
-        label.raycastTarget = false;
-        label.outlineColor = s_ink;
-        label.outlineWidth = 3f;
-        return label;
-    }
+    // The stage's buttons take a slightly finer outline than the popups'.
+    private static Label Text(RectTransform rt, string text, float size) => PopupKit.Text(rt, text, size, outlineWidth: 3f);
 }

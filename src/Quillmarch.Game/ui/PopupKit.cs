@@ -6,7 +6,8 @@ namespace Quillmarch.Game;
 
 /// <summary>
 /// The look every dialog shares: a dimmed backdrop over the whole screen that takes the touches, a
-/// rounded panel, text with an outline, and buttons that press in. Sizes are canvas units.
+/// rounded panel, text with an outline, and buttons that press in. Sizes are canvas units. The level
+/// stage's canvas builds its rectangles and labels from the same pieces.
 /// </summary>
 public static class PopupKit
 {
@@ -47,7 +48,7 @@ public static class PopupKit
     }
 
     /// <summary>White bold text with a dark outline.</summary>
-    public static Label Text(RectTransform rt, string text, float size)
+    public static Label Text(RectTransform rt, string text, float size, float outlineWidth = 4f)
     {
         var label = rt.gameObject.AddComponent<Label>();
         label.text = text;
@@ -57,7 +58,7 @@ public static class PopupKit
         label.bold = true;
         label.raycastTarget = false;
         label.outlineColor = Ink;
-        label.outlineWidth = 4f;
+        label.outlineWidth = outlineWidth;
         return label;
     }
 

@@ -21,10 +21,28 @@ public sealed class LevelStageTests : LevelStageFixture
             expected++;
             var unit = Assert.Single(Controller.EnemyTeam, u => Vector3.DistanceSquared(u.transform.position, anchors[k].transform.position) < 1e-6f);
             Assert.Equal((entity.level, entity.race, BattleTags.Enemy), (unit.level, unit.race, unit.tag));
-            Assert.Equal(1f + 0.05f * entity.level, unit.transform.localScale.X, 4);
         }
         Assert.Equal(expected, Controller.EnemyTeam.Count);
         Assert.True(Log.Contains("Level 57:"));
+    }
+
+    [Theory]
+    [InlineData(Race.Melee)]
+    [InlineData(Race.Ranger)]
+    public void A_higher_level_fighter_is_drawn_bigger(Race race)
+    {
+        LoadLevel();
+        var cell = Controller.fieldEnemy!.boxes[7].transform.position;
+
+        float lower = 0f;
+        for (int level = 0; level < FighterModels.LevelCount; level++)
+        {
+            var unit = Controller.CreateUnit(level, race, cell, Vector3.One, Team.Enemy)!;
+            float top = unit.ModelTop();
+            Assert.True(top > lower, $"{race} level {level} stands {top:0.000} tall, no taller than level {level - 1} ({lower:0.000})");
+            lower = top;
+            Quillmarch.Engine.Object.DestroyImmediate(unit.gameObject);
+        }
     }
 
     [Fact]

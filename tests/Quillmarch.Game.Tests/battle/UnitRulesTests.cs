@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillmarch.Game;
 
 namespace Quillmarch.Game.Tests;
@@ -25,12 +24,4 @@ public sealed class UnitRulesTests
     [InlineData(10, 25, 0)]
     public void Health_never_drops_below_zero(int health, int damage, int expected)
         => Assert.Equal(expected, UnitRules.HealthAfterHit(health, damage));
-
-    [Theory]
-    [InlineData(Team.Enemy, Race.Melee, 0.8f)]
-    [InlineData(Team.Enemy, Race.Ranger, 0.8f)]
-    [InlineData(Team.Player, Race.Melee, 0.4f)]
-    [InlineData(Team.Player, Race.Ranger, 0f)]
-    public void Health_bar_floats_twice_the_height_up_and_back_by_team_and_race(Team team, Race race, float z)
-        => Assert.Equal(new Vector3(0f, 2f, z), UnitRules.HealthBarOffset(team, race, new Vector3(0.3f, 1f, 0.4f)));
 }

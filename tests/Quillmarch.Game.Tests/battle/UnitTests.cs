@@ -218,7 +218,7 @@ public sealed class UnitTests : BattleFixture
         Assert.Equal(30, bar.CurrentHealth);
         Assert.Equal(0.75f, bar.Fraction, 4);
         Assert.Equal(new Vector3(5f, 0f, 3f) + bar.Offset, bar.transform.position);
-        Assert.True(bar.Offset.Y > 1.9f && bar.Offset.Z > 0.7f);
+        Assert.True(bar.Offset is { X: 0f, Z: 0f, Y: > 0f }, $"the bar should float straight above the fighter, not at {bar.Offset}");
 
         unit.Destroy();
         Frame(Dt);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillmarch.Engine;
 
 namespace Quillmarch.Game.Tests;
@@ -32,21 +33,23 @@ public sealed class FighterModelsTests : GameHostFixture
         Assert.True(model.GetComponentsInChildren<MeshRenderer>()[0].castShadows);
     }
 
+    // Measured as fought, at the battle scale of each level: that scale and the model's own growth together
+    // make every merge read as a bigger fighter, while every level still fits its cell.
     [Theory]
-    [InlineData(Race.Melee)]
-    [InlineData(Race.Ranger)]
-    public void LevelZero_IsAboutPersonHigh_EachLevelIsTallerThanTheOneBelow_AndTheTopIsFarBulkier(Race race)
+    [InlineData(Race.Melee, 0.7f, 1.1f)]
+    [InlineData(Race.Ranger, 1f, 1.6f)]
+    public void LevelZero_StandsItsRacesHeight_EachLevelIsTallerThanTheOneBelow_AndTheTopIsFarBulkier(Race race, float lowest, float highest)
     {
-        var first = ContentAssert.RendererBounds(FighterModels.Build(race, 0)!);
-        Assert.InRange(first.size.Y, 1f, 1.6f);
+        var first = AsFought(race, 0);
+        Assert.InRange(first.size.Y, lowest, highest);
         var previous = first;
         for (int level = 1; level < FighterModels.LevelCount; level++)
         {
-            var bounds = ContentAssert.RendererBounds(FighterModels.Build(race, level)!);
+            var bounds = AsFought(race, level);
             Assert.True(bounds.size.Y > previous.size.Y, $"{race} {level} is no taller than the level below");
             previous = bounds;
         }
-        Assert.True(Volume(previous) > 5f * Volume(first));
+        Assert.True(Volume(previous) > 2.5f * Volume(first), $"{race}: the top level fills {Volume(previous):0.00} against level 0's {Volume(first):0.00}");
     }
 
     [Theory]
@@ -97,6 +100,13 @@ public sealed class FighterModelsTests : GameHostFixture
     {
         Assert.Null(FighterModels.Build(race, level));
         Assert.True(Log.Contains("No fighter model", LogType.Warning));
+    }
+
+    private static Bounds AsFought(Race race, int level)
+    {
+        var model = FighterModels.Build(race, level)!;
+        model.transform.localScale = new Vector3(UnitRules.BattleScale(level));
+        return ContentAssert.RendererBounds(model);
     }
 
     private static float Volume(Bounds b) => b.size.X * b.size.Y * b.size.Z;

@@ -18,6 +18,22 @@ public sealed class FighterPortraitsTests : GameHostFixture
         foreach (var (x, y) in new[] { (0, 0), (127, 0), (0, 127), (127, 127) }) Assert.Equal(0, ContentAssert.AlphaAt(texture, x, y));
     }
 
+    // A strip of portraits reads as one set only when no fighter is drawn much smaller than the others.
+    [Theory]
+    [InlineData(Race.Melee)]
+    [InlineData(Race.Ranger)]
+    public void Every_portrait_of_a_race_fills_its_square_about_as_much_as_the_others(Race race)
+    {
+        var filled = new int[FighterModels.LevelCount];
+        for (int level = 0; level < filled.Length; level++) filled[level] = ContentAssert.OpaquePixels(FighterPortraits.Render(race, level)!.texture);
+
+        int most = filled.Max();
+        for (int level = 0; level < filled.Length; level++)
+        {
+            Assert.True(filled[level] > most * 0.6f, $"{race} {level} fills {filled[level]} pixels; the fullest fills {most}");
+        }
+    }
+
     [Fact]
     public void Portrait_HasADarkOutlineRoundTheModel()
     {

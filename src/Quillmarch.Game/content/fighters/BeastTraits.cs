@@ -1,19 +1,18 @@
 namespace Quillmarch.Game;
 
 /// <summary>
-/// The shape and dress of one melee level. Sizes are in world units before the level's overall
-/// <see cref="Size"/> factor.
+/// The shape and dress of one melee level. Sizes are proportions of the look; the finished model is
+/// scaled to its level's <see cref="FighterEnvelope"/>.
 /// </summary>
 internal sealed record BeastTraits
 {
-    public float Size { get; init; } = 1f;
-    public float BodyLength { get; init; } = 0.9f;
-    public float BodyWidth { get; init; } = 0.55f;
+    public float BodyLength { get; init; } = 0.5f;
+    public float BodyWidth { get; init; } = 0.68f;
     public float BodyHeight { get; init; } = 0.5f;
-    public float LegLength { get; init; } = 0.35f;
-    public float LegThickness { get; init; } = 0.16f;
-    public float HeadSize { get; init; } = 0.38f;
-    public float SnoutLength { get; init; } = 0.25f;
+    public float LegLength { get; init; } = 0.28f;
+    public float LegThickness { get; init; } = 0.15f;
+    public float HeadSize { get; init; } = 0.46f;
+    public float SnoutLength { get; init; } = 0.16f;
 
     /// <summary>Degrees the body is tipped front-up (trolls knuckle-walk on long arms).</summary>
     public float Hunch { get; init; }

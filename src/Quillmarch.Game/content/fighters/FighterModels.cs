@@ -56,9 +56,16 @@ public static class FighterModels
             Debug.LogWarning($"No fighter model for race {race}, level {level}");
             return null;
         }
-        return cache[level] ??= race == Race.Melee
+        return cache[level] ??= Fitted(race, level);
+    }
+
+    private static ModelBlueprint Fitted(Race race, int level)
+    {
+        var blueprint = race == Race.Melee
             ? BeastBuilder.Build(level, BeastTraitTable.All[level])
             : SoldierBuilder.Build(level, SoldierTraitTable.All[level]);
+        FighterEnvelope.Fit(blueprint, race, level);
+        return blueprint;
     }
 
     private static Transform? FindIn(Transform parent, string name)

@@ -50,6 +50,54 @@ internal sealed class ModelBlueprint
         return result;
     }
 
+    /// <summary>The tight box around every vertex in the rest pose, in the root's space.</summary>
+    public Bounds RestBounds()
+    {
+        var matrices = RootMatrices();
+        var lo = new Vector3(float.MaxValue);
+        var hi = new Vector3(float.MinValue);
+        for (int i = 0; i < _parts.Count; i++)
+        {
+            var mesh = _parts[i].Mesh;
+            if (mesh is null) continue;
+            foreach (var v in mesh.vertices)
+            {
+                var p = Vector3.Transform(v, matrices[i]);
+                lo = Vector3.Min(lo, p);
+                hi = Vector3.Max(hi, p);
+            }
+        }
+        return lo.X > hi.X ? default : Bounds.FromMinMax(lo, hi);
+    }
+
+    /// <summary>
+    /// Grows or shrinks everything under <paramref name="under"/> (the whole model by default) about that
+    /// part by <paramref name="factor"/>: every offset and every shape's size. Pivots keep a unit scale,
+    /// so a pose's offsets mean the same on any model.
+    /// </summary>
+    public void Rescale(float factor, int under = Root)
+    {
+        for (int i = under + 1; i < _parts.Count; i++)
+        {
+            if (!IsUnder(i, under)) continue;
+            var p = _parts[i];
+            _parts[i] = p with { Position = p.Position * factor, Scale = p.Mesh is null ? p.Scale : p.Scale * factor };
+        }
+    }
+
+    /// <summary>Index of the first part with that name.</summary>
+    public int Find(string name)
+    {
+        for (int i = 0; i < _parts.Count; i++)
+        {
+            if (_parts[i].Name == name) return i;
+        }
+        throw new ArgumentException($"No part '{name}' in {_parts[Root].Name}", nameof(name));
+    }
+
+    /// <summary>Shifts one part, and everything under it, by <paramref name="offset"/> in its parent's space.</summary>
+    public void Move(int part, Vector3 offset) => _parts[part] = _parts[part] with { Position = _parts[part].Position + offset };
+
     /// <summary>Creates the hierarchy; call inside a construction scope.</summary>
     public GameObject Instantiate()
     {
@@ -71,9 +119,20 @@ internal sealed class ModelBlueprint
         return objects[Root];
     }
 
+    private bool IsUnder(int part, int ancestor)
+    {
+        for (int p = _parts[part].Parent; p >= 0; p = _parts[p].Parent)
+        {
+            if (p == ancestor) return true;
+        }
+        return false;
+    }
+
     private int Add(ModelPart part)
     {
         if ((uint)part.Parent >= (uint)_parts.Count) throw new ArgumentOutOfRangeException(nameof(part), $"Part '{part.Name}' names parent {part.Parent}, not yet added");
+        // Shapes are leaves, so rescaling offsets and shape sizes scales the whole model.
+        if (_parts[part.Parent].Mesh is not null) throw new ArgumentException($"Part '{part.Name}' hangs from shape '{_parts[part.Parent].Name}'; only pivots carry parts", nameof(part));
         _parts.Add(part);
         return _parts.Count - 1;
     }

@@ -35,10 +35,10 @@ public static class ProjectileModels
                 AddTrail(root, 0.15f, 0.16f, Color.FromHex("#F4EEDC").WithAlpha(0.75f));
                 break;
             case ProjectileKind.Arrow:
-                AddTrail(root, 0.14f, 0.12f, Color.white.WithAlpha(0.85f));
+                AddTrail(root, 0.14f, 0.15f, Color.white.WithAlpha(0.85f));
                 break;
             case ProjectileKind.Bolt:
-                AddTrail(root, 0.14f, 0.14f, Color.FromHex(level == 5 ? "#FFE58A" : "#D6ECFF").WithAlpha(0.85f));
+                AddTrail(root, 0.14f, 0.17f, Color.FromHex(level == 5 ? "#FFE58A" : "#D6ECFF").WithAlpha(0.85f));
                 break;
             case ProjectileKind.Orb:
                 AddTrail(root, 0.35f, 0.32f, Color.FromHex(level == 6 ? "#C77DFF" : "#5CE1FF"));
@@ -70,12 +70,12 @@ public static class ProjectileModels
                 break;
             case ProjectileKind.Arrow:
                 b.Shape("Shaft", r, ModelMeshes.Column, Paint.Lit("#9C6B3C", "ShotWood"), Vector3.Zero, new Vector3(0.055f, 0.7f, 0.055f), along);
-                b.Shape("Head", r, ModelMeshes.Pyramid, Paint.Lit("#C5CED8", "ShotSteel"), new Vector3(0, 0, 0.38f), new Vector3(0.12f, 0.16f, 0.12f), along);
-                b.Shape("Fletching", r, ModelMeshes.Pyramid, Paint.Lit(level == 2 ? "#FFD23F" : "#F2F2F2", "ShotFeather"), new Vector3(0, 0, -0.31f), new Vector3(0.16f, 0.18f, 0.03f), along);
+                b.Shape("Head", r, ModelMeshes.Pyramid, Paint.Lit("#C5CED8", "ShotSteel"), new Vector3(0, 0, 0.38f), new Vector3(0.14f, 0.16f, 0.14f), along);
+                b.Shape("Fletching", r, ModelMeshes.Pyramid, Paint.Lit(level == 2 ? "#FFD23F" : "#F2F2F2", "ShotFeather"), new Vector3(0, 0, -0.31f), new Vector3(0.19f, 0.18f, 0.03f), along);
                 break;
             case ProjectileKind.Bolt:
                 b.Shape("Shaft", r, ModelMeshes.Column, Paint.Lit("#5B6770", "ShotIron"), Vector3.Zero, new Vector3(0.075f, 0.55f, 0.075f), along);
-                b.Shape("Head", r, ModelMeshes.Pyramid, Paint.Lit("#E8ECEF", "ShotSteel"), new Vector3(0, 0, 0.31f), new Vector3(0.16f, 0.18f, 0.16f), along);
+                b.Shape("Head", r, ModelMeshes.Pyramid, Paint.Lit("#E8ECEF", "ShotSteel"), new Vector3(0, 0, 0.31f), new Vector3(0.19f, 0.18f, 0.19f), along);
                 if (level == 5) b.Shape("Tip", r, ModelMeshes.Pebble, Paint.Glow("#FFD23F", 0.6f, "ShotSpark"), new Vector3(0, 0, 0.36f), new Vector3(0.11f));
                 break;
             case ProjectileKind.Orb:

@@ -34,9 +34,12 @@ internal static class SoldierPoses
         .Euler(ArmRight, static t => new Vector3(10f * Wave(t), 0, 0))
         .Euler(Body, static t => new Vector3(4f, 4f * Wave(t), 0));
 
+    // The arm rises from rest until the weapon points level at the target.
+    private const float AimLift = -90f - SoldierBuilder.WeaponArmPitch;
+
     // The shot leaves a third of the way in; the arm is up by then and kicks back with it.
     private static PoseClip Attack() => new PoseClip()
-        .Euler(ArmRight, static t => new Vector3(-40f * Hold(t, 0f, 0.25f, 0.6f, 1f) + 14f * Hold(t, 0.33f, 0.4f, 0.42f, 0.6f), 0, 0))
+        .Euler(ArmRight, static t => new Vector3(AimLift * Hold(t, 0f, 0.25f, 0.6f, 1f) + 14f * Hold(t, 0.33f, 0.4f, 0.42f, 0.6f), 0, 0))
         .Position(Weapon, static t => new Vector3(0, 0.07f * Hold(t, 0.33f, 0.37f, 0.4f, 0.6f), 0))
         .Euler(ArmLeft, static t => new Vector3(-35f * Hold(t, 0f, 0.25f, 0.6f, 1f), 0, 0))
         .Euler(Body, static t => new Vector3(5f * Hold(t, 0f, 0.25f, 0.3f, 0.35f) - 8f * Hold(t, 0.33f, 0.4f, 0.45f, 0.8f), 0, 0))

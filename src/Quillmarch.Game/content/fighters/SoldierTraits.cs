@@ -6,8 +6,6 @@ namespace Quillmarch.Game;
 /// </summary>
 internal sealed record SoldierTraits
 {
-    public float Size { get; init; } = 1f;
-
     /// <summary>Shoulder width relative to a plain soldier.</summary>
     public float Bulk { get; init; } = 1f;
 

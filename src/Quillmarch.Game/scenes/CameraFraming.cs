@@ -1,0 +1,109 @@
+using System.Numerics;
+using Quillmarch.Engine;
+
+namespace Quillmarch.Game;
+
+/// <summary>
+/// Places a camera of fixed field of view and pitch, looking up the field (+Z), as close as it can be
+/// while every given point falls inside a region of the view, the points centred in it both ways.
+/// Scenes frame what must be seen (a formation and a grid, a gallery of fighters) with it instead of
+/// guessing a camera position.
+/// </summary>
+public static class CameraFraming
+{
+    private const int Steps = 40;
+
+    /// <summary>
+    /// Turns <paramref name="camera"/> down by <paramref name="pitch"/> degrees and moves it so the
+    /// <paramref name="points"/> fit inside <paramref name="region"/> (viewport units, 0..1, y up).
+    /// </summary>
+    public static void Frame(Camera camera, float pitch, IReadOnlyList<Vector3> points, Rect region)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        ArgumentNullException.ThrowIfNull(points);
+        if (points.Count == 0) throw new ArgumentException("Nothing to frame", nameof(points));
+        var t = camera.transform;
+        t.rotation = VectorMath.Euler(pitch, 0, 0);
+        var forward = t.forward;
+        var centre = Centre(points);
+        float radius = Radius(points, centre);
+        // Far enough that everything is in front and small; near enough that something touches the region's edge.
+        float near = 0f, far = radius * 50f + 1f;
+        for (int i = 0; i < Steps; i++)
+        {
+            float distance = (near + far) * 0.5f;
+            if (Fits(camera, centre, forward, distance, points, region)) far = distance;
+            else near = distance;
+        }
+        Centred(camera, centre, forward, far, points, region);
+    }
+
+    private static bool Fits(Camera camera, Vector3 centre, Vector3 forward, float distance, IReadOnlyList<Vector3> points, Rect region)
+    {
+        Centred(camera, centre, forward, distance, points, region);
+        var (min, max, ahead) = Extent(camera, points);
+        return ahead && min.X >= region.xMin && max.X <= region.xMax && min.Y >= region.yMin && max.Y <= region.yMax;
+    }
+
+    // Slides the camera sideways and the aim point along the ground until the points sit as far from the
+    // region's left edge as from its right, and from its top as from its bottom.
+    private static void Centred(Camera camera, Vector3 centre, Vector3 forward, float distance, IReadOnlyList<Vector3> points, Rect region)
+    {
+        var shift = Vector3.Zero;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            shift.X = Bisect(camera, centre, forward, distance, points, shift, Vector3.UnitX,
+                static (min, max, r) => max.X - r.xMax > r.xMin - min.X, region);
+            // Aiming further up the field moves the points down the view.
+            shift.Z = Bisect(camera, centre, forward, distance, points, shift, Vector3.UnitZ,
+                static (min, max, r) => max.Y - r.yMax > r.yMin - min.Y, region);
+        }
+        camera.transform.position = centre + shift - forward * distance;
+    }
+
+    // The offset along one axis at which the points stop being too far to one side; the rest of the shift held.
+    private static float Bisect(Camera camera, Vector3 centre, Vector3 forward, float distance, IReadOnlyList<Vector3> points,
+        Vector3 shift, Vector3 axis, Func<Vector2, Vector2, Rect, bool> tooFarPositive, Rect region)
+    {
+        float low = -distance * 2f, high = distance * 2f;
+        var rest = shift - axis * Vector3.Dot(shift, axis);
+        for (int i = 0; i < Steps; i++)
+        {
+            float at = (low + high) * 0.5f;
+            camera.transform.position = centre + rest + axis * at - forward * distance;
+            var (min, max, _) = Extent(camera, points);
+            if (tooFarPositive(min, max, region)) low = at;
+            else high = at;
+        }
+        return (low + high) * 0.5f;
+    }
+
+    private static (Vector2 min, Vector2 max, bool ahead) Extent(Camera camera, IReadOnlyList<Vector3> points)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        bool ahead = true;
+        for (int i = 0; i < points.Count; i++)
+        {
+            var v = camera.WorldToViewportPoint(points[i]);
+            ahead &= v.Z > camera.nearClipPlane;
+            min = Vector2.Min(min, new Vector2(v.X, v.Y));
+            max = Vector2.Max(max, new Vector2(v.X, v.Y));
+        }
+        return (min, max, ahead);
+    }
+
+    private static Vector3 Centre(IReadOnlyList<Vector3> points)
+    {
+        var sum = Vector3.Zero;
+        for (int i = 0; i < points.Count; i++) sum += points[i];
+        return sum / points.Count;
+    }
+
+    private static float Radius(IReadOnlyList<Vector3> points, Vector3 centre)
+    {
+        float r = 0f;
+        for (int i = 0; i < points.Count; i++) r = MathF.Max(r, Vector3.Distance(points[i], centre));
+        return r;
+    }
+}
