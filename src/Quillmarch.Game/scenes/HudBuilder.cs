@@ -34,15 +34,14 @@ public static class HudBuilder
         safe.gameObject.AddComponent<SafeAreaPanel>();
 
         hud.GemBox = BuildGemBox(safe);
-        hud.LevelTitle = PopupKit.Text(PopupKit.Rect("LevelTitle", safe, s_top, new Vector2(0, -205), new Vector2(600, 80)), UIGameController.TitleOf(0), 58f);
+        hud.LevelTitle = PopupKit.Text(PopupKit.Rect("LevelTitle", safe, s_top, new Vector2(0, -101), new Vector2(600, 40)), UIGameController.TitleOf(0), 40f);
         hud.levelProgress = LevelBaseProgressUi.Build(safe);
-        ((RectTransform)hud.levelProgress.transform).anchoredPosition = new Vector2(0, -300);
         // Shown by the playing state once a level has loaded and the strip knows its maps.
         hud.levelProgress.gameObject.SetActive(false);
-        hud.BtnSetting = IconButton(safe, "BtnSetting", s_topLeft, new Vector2(100, -100), UiSprites.Gear);
-        hud.BtnCollection = IconButton(safe, "BtnCollection", s_topRight, new Vector2(-100, -450), UiSprites.Cards);
-        hud.BtnHint = TextButton(safe, "BtnHint", s_topRight, new Vector2(-100, -620), "?");
-        hud.BtnDebug = TextButton(safe, "BtnDebug", s_topRight, new Vector2(-100, -100), "DBG");
+        hud.BtnSetting = IconButton(safe, "BtnSetting", s_topLeft, new Vector2(70, -64), UiSprites.Gear);
+        hud.BtnCollection = IconButton(safe, "BtnCollection", s_topRight, new Vector2(-80, -400), UiSprites.Cards);
+        hud.BtnHint = TextButton(safe, "BtnHint", s_topRight, new Vector2(-80, -540), "?");
+        hud.BtnDebug = TextButton(safe, "BtnDebug", s_topRight, new Vector2(-70, -64), "DBG");
         hud.PanelBannerAd = BannerPanel(root);
         Quillmarch.Engine.Object.DontDestroyOnLoad(go);
         return hud;
@@ -50,16 +49,16 @@ public static class HudBuilder
 
     private static GemBox BuildGemBox(RectTransform parent)
     {
-        var rt = PopupKit.Rect("GemBox", parent, s_top, new Vector2(0, -95), new Vector2(400, 116));
+        var rt = PopupKit.Rect("GemBox", parent, s_top, new Vector2(0, -44), new Vector2(340, 72));
         var pill = rt.gameObject.AddComponent<Image>();
         pill.color = PillColor;
-        pill.cornerRadius = 58f;
+        pill.cornerRadius = 36f;
         pill.raycastTarget = false;
-        var icon = PopupKit.Rect("Icon", rt, new Vector2(0f, 0.5f), new Vector2(48, 4), new Vector2(124, 124));
+        var icon = PopupKit.Rect("Icon", rt, new Vector2(0f, 0.5f), new Vector2(34, 2), new Vector2(88, 88));
         var iconImage = icon.gameObject.AddComponent<Image>();
         iconImage.sprite = UiSprites.Gem;
         iconImage.raycastTarget = false;
-        var amount = PopupKit.Text(PopupKit.Rect("Amount", rt, new Vector2(0.5f), new Vector2(36, 0), new Vector2(290, 100)), "0", 64f);
+        var amount = PopupKit.Text(PopupKit.Rect("Amount", rt, new Vector2(0.5f), new Vector2(30, 0), new Vector2(260, 70)), "0", 50f);
         amount.horizontalOverflow = HorizontalWrapMode.Overflow;
         var box = rt.gameObject.AddComponent<GemBox>();
         box.gemValue = amount;
@@ -70,7 +69,7 @@ public static class HudBuilder
     private static Button IconButton(RectTransform parent, string name, Vector2 anchor, Vector2 position, Sprite icon)
     {
         var button = RoundButton(parent, name, anchor, position);
-        var image = PopupKit.Rect("Icon", button.transform, new Vector2(0.5f), Vector2.Zero, new Vector2(92, 92)).gameObject.AddComponent<Image>();
+        var image = PopupKit.Rect("Icon", button.transform, new Vector2(0.5f), Vector2.Zero, new Vector2(74, 74)).gameObject.AddComponent<Image>();
         image.sprite = icon;
         image.raycastTarget = false;
         return button;
@@ -79,21 +78,21 @@ public static class HudBuilder
     private static Button TextButton(RectTransform parent, string name, Vector2 anchor, Vector2 position, string caption)
     {
         var button = RoundButton(parent, name, anchor, position);
-        PopupKit.Text(PopupKit.Fill("Caption", button.transform), caption, caption.Length > 1 ? 40f : 80f);
+        PopupKit.Text(PopupKit.Fill("Caption", button.transform), caption, caption.Length > 1 ? 34f : 66f);
         return button;
     }
 
     // A white rim around a blue face: readable on every map.
     private static Button RoundButton(RectTransform parent, string name, Vector2 anchor, Vector2 position)
     {
-        var rt = PopupKit.Rect(name, parent, anchor, position, new Vector2(144, 144));
+        var rt = PopupKit.Rect(name, parent, anchor, position, new Vector2(116, 116));
         var rim = rt.gameObject.AddComponent<Image>();
         rim.color = ButtonRim;
-        rim.cornerRadius = 72f;
-        var face = PopupKit.Fill("Face", rt, 8f);
+        rim.cornerRadius = 58f;
+        var face = PopupKit.Fill("Face", rt, 7f);
         var faceImage = face.gameObject.AddComponent<Image>();
         faceImage.color = ButtonFace;
-        faceImage.cornerRadius = 64f;
+        faceImage.cornerRadius = 51f;
         faceImage.raycastTarget = false;
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = rim;
