@@ -198,4 +198,25 @@ public sealed class HudTests : ResultFlowFixture
         Assert.Equal(MyFunc.FormatMoney(User.Gem), Hud.GemBox!.gemValue!.text);
         Assert.Equal(User.Gem, Hud.GemBox.CurrentGem);
     }
+
+    [Theory]
+    [InlineData("BtnSetting", "settings", null)]
+    [InlineData("BtnCollection", "collection", null)]
+    [InlineData("BtnHint", "hint", "gameplay_tip")]
+    public void The_HUD_s_buttons_ask_for_their_popups_and_the_hint_reports_gameplay_tip(string name, string popup, string? analyticsEvent)
+    {
+        BootToLevel();
+        Wait(1f);
+        var button = name switch
+        {
+            "BtnSetting" => Hud.BtnSetting!,
+            "BtnCollection" => Hud.BtnCollection!,
+            _ => Hud.BtnHint!,
+        };
+
+        Tap(button);
+
+        Assert.True(Log.Contains($"The {popup} popup is not in the game yet"));
+        Assert.Equal(analyticsEvent is null ? 0 : 1, Count("gameplay_tip"));
+    }
 }
