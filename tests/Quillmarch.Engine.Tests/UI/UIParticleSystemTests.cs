@@ -88,7 +88,7 @@ public sealed class UIParticleSystemTests : UIFixture
     }
 
     [Fact]
-    public void A_looping_sparkle_emits_at_its_rate_and_draws_without_allocating()
+    public void A_looping_sparkle_emits_at_its_rate_draws_without_allocating_and_once_stopped_runs_out()
     {
         _burst.bursts.Clear();
         _burst.loop = true;
@@ -109,5 +109,11 @@ public sealed class UIParticleSystemTests : UIFixture
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(_list.Count >= 13);
+
+        _burst.Stop();
+        Assert.True(_burst.isPlaying);
+        Frames(31);
+        Assert.False(_burst.isPlaying);
+        Assert.Equal(0, Quads());
     }
 }

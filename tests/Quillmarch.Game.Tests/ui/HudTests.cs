@@ -88,6 +88,20 @@ public sealed class HudTests : ResultFlowFixture
     }
 
     [Fact]
+    public void The_load_next_level_step_for_scene_buttons_plays_the_current_level_again()
+    {
+        var level = BootToLevel();
+        int starts = Count(ANALYTIC_EVENT.LEVEL_START);
+
+        Hud.ShowInterAdnLoadNextLevel();
+        var again = WaitForLevel(level.gameObject.scene);
+
+        Assert.Equal(starts + 1, Count(ANALYTIC_EVENT.LEVEL_START));
+        Assert.NotSame(level, again);
+        Assert.Equal(0, Flow.CurrentLevel);
+    }
+
+    [Fact]
     public void Winning_level_5_reports_gameplay_next_with_level_name_5()
     {
         SaveStrongGrid(level: 4, freeSpinTaken: true);

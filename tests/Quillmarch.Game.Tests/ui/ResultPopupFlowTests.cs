@@ -27,7 +27,7 @@ public sealed class ResultPopupFlowTests : ResultFlowFixture
         Wait(0.2f);
 
         Assert.Equal(before + gems * multiplier, Wallet);
-        Assert.Equal(multiplier, Victory.multiply);
+        Assert.Equal((gems, gems * multiplier), (Victory.GetGemWin(), Victory.GetGemWinAds()));
         var next = WaitForLevel(level.gameObject.scene);
         Assert.Equal((1, 1, 1), (User.CurrentLevel, Flow.CurrentLevel, Save.NumLevelCompleted));
         Assert.False(Victory.IsShowing);
@@ -82,6 +82,7 @@ public sealed class ResultPopupFlowTests : ResultFlowFixture
         Wait(1.05f);
 
         Assert.Equal(before + gems, Wallet);
+        Assert.Equal((gems, gems * Defeat.multiply), (Defeat.GetGemNormal(), Defeat.GetGemAds()));
         WaitForLevel(level.gameObject.scene);
         Assert.Equal((56, 56), (User.CurrentLevel, Flow.CurrentLevel));
         Assert.False(Defeat.IsShowing);

@@ -107,8 +107,6 @@ public sealed class UIParticleSystem : Graphic
     /// <summary>Stops emitting; live particles run out their lives.</summary>
     public void Stop() => _emitting = false;
 
-    public void Clear() => _count = 0;
-
     /// <summary>Emits <paramref name="count"/> particles now, whether or not the system is playing.</summary>
     public void Emit(int count)
     {
