@@ -30,7 +30,7 @@ internal sealed class GameFrameRenderer : IFrameRenderer
         _canvas.Draw(viewportWidth, viewportHeight);
     }
 
-    private System.Numerics.Vector2 Measure(string text, float size, bool bold)
+    private System.Numerics.Vector2 Measure(ReadOnlySpan<char> text, float size, bool bold)
         => new(_text.Measure(text, size, bold).X, _text.LineHeight(size, bold));
 
     public void Dispose()

@@ -45,6 +45,58 @@ public sealed class MyFuncTests : GameHostFixture
         Assert.Equal(expected, MyFunc.FormatMoney(number));
     }
 
+    // The build runs with invariant globalisation, so other cultures' number formats are made by hand.
+    [Theory]
+    [InlineData(",", ".", "-", 3)]
+    [InlineData(".", ",", "-", 3)]
+    [InlineData("\u202F", ",", "\u2212", 3)]
+    [InlineData(",", ".", "-", 2)]
+    public void FormatMoney_into_characters_writes_what_the_string_form_gives_in_every_number_format(string group, string decimalPoint, string minus, int groupSize)
+    {
+        var culture = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        culture.NumberFormat.NumberGroupSeparator = group;
+        culture.NumberFormat.NumberDecimalSeparator = decimalPoint;
+        culture.NumberFormat.NegativeSign = minus;
+        culture.NumberFormat.NumberGroupSizes = [3, groupSize];
+        CultureInfo.CurrentCulture = culture;
+        long[] numbers = [0, 7, -999, 999, 1000, 1099, 1550, -1500, 999999, 1000000, 999999999, 2500000000, 1234567890123, long.MaxValue, long.MinValue];
+        Span<char> buffer = stackalloc char[MyFunc.MoneyChars];
+
+        foreach (long n in numbers)
+        {
+            int written = MyFunc.FormatMoney(n, buffer);
+            Assert.Equal(MyFunc.FormatMoney(n), new string(buffer[..written]));
+        }
+    }
+
+    [Theory]
+    [InlineData(1234567890123L, 7)]
+    [InlineData(1550L, 3)]
+    [InlineData(12345L, 0)]
+    public void FormatMoney_into_too_few_characters_writes_nothing(long number, int room)
+    {
+        Span<char> buffer = stackalloc char[room];
+
+        Assert.Equal(0, MyFunc.FormatMoney(number, buffer));
+    }
+
+    [Fact]
+    public void SetMoneyText_shows_the_prefix_and_the_amount_without_allocating_and_falls_back_for_a_long_prefix()
+    {
+        var label = new GameObject("Amount").AddComponent<Label>();
+        MyFunc.SetMoneyText(label, 1, "+");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (long n = 1000; n < 1100; n++) MyFunc.SetMoneyText(label, n * 1000, "+");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("+1.0M", label.text);
+        string prefix = new('x', MyFunc.MoneyChars);
+        MyFunc.SetMoneyText(label, long.MaxValue, prefix);
+        Assert.Equal(prefix + "9,223,371,776.0B", label.text);
+    }
+
     [Fact]
     public void RandomValue_PicksEveryElementInTime()
     {
