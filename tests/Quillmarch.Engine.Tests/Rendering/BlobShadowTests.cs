@@ -6,7 +6,7 @@ namespace Quillmarch.Engine.Tests;
 public class BlobShadowTests : HostFixture
 {
     [Fact]
-    public void AShadowSpansEveryDrawnPartBelowItAndFollowsThemAsTheyMove()
+    public void A_shadow_spans_every_drawn_part_below_it_and_follows_them_as_they_move()
     {
         var (model, left, right) = TwoBoxModel();
         var shadow = model.AddComponent<BlobShadow>();
@@ -24,7 +24,7 @@ public class BlobShadowTests : HostFixture
     }
 
     [Fact]
-    public void AShadowIsListedForTheBackendOnlyWhileEnabledOnAnActiveObject()
+    public void A_shadow_is_listed_for_the_backend_only_while_enabled_on_an_active_object()
     {
         var (model, _, _) = TwoBoxModel();
         var shadow = model.AddComponent<BlobShadow>();

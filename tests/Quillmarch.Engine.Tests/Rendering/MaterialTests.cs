@@ -21,7 +21,7 @@ public class MaterialTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void OnlyColourAndNameMayDifferForTwoMaterialsToMatchApartFromColour(string change, bool matches)
+    public void Only_colour_and_name_may_differ_for_two_materials_to_match_apart_from_colour(string change, bool matches)
     {
         var a = new Material(Color.white, "a") { emission = new Color(0.1f, 0.1f, 0.1f) };
         a.SetFloat("_Glint", 2f);

@@ -20,7 +20,7 @@ public class MeshCombinerTests
 
     [Theory]
     [MemberData(nameof(Placements))]
-    public void APlacedPartKeepsItsShapeFacesOutwardAndNormalsOnItsFaces(string which)
+    public void A_placed_part_keeps_its_shape_faces_outward_and_normals_on_its_faces(string which)
     {
         var placement = s_placements[which];
         // Faces at all angles, so a normal carried by the placement itself rather than its inverse transpose leaves its face.
@@ -41,7 +41,7 @@ public class MeshCombinerTests
     }
 
     [Fact]
-    public void PartsArePaintedTheirOwnColourTimesAnyVertexColoursAndIndexedAfterThePartsBefore()
+    public void Parts_are_painted_their_own_colour_times_any_vertex_colours_and_indexed_after_the_parts_before()
     {
         var painted = new Mesh("painted", [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ], new Vector2[3], [0, 1, 2],
             [Color.white, new Color(0.5f, 0.5f, 0.5f), Color.black]);
@@ -61,7 +61,7 @@ public class MeshCombinerTests
     }
 
     [Fact]
-    public void ACombinedMeshTurnedAnywayIsBoundedAsTightlyAsItsPartsWereApart()
+    public void A_combined_mesh_turned_anyway_is_bounded_as_tightly_as_its_parts_were_apart()
     {
         var rod = MeshFactory.Get(PrimitiveType.Cube);
         var along = Matrix4x4.CreateScale(0.1f, 0.1f, 2f) * Matrix4x4.CreateRotationX(0.8f) * Matrix4x4.CreateTranslation(0f, 0f, 1f);
@@ -83,14 +83,14 @@ public class MeshCombinerTests
     }
 
     [Fact]
-    public void APlacementThatFlattensThePartIsRefused()
+    public void A_placement_that_flattens_the_part_is_refused()
     {
         var combiner = new MeshCombiner();
         Assert.Throws<ArgumentException>(() => combiner.Add(MeshFactory.Get(PrimitiveType.Cube), Matrix4x4.CreateScale(1f, 0f, 1f), s_red));
     }
 
     [Fact]
-    public void AMeshTakesOneColourPerVertexOrNone()
+    public void A_mesh_takes_one_colour_per_vertex_or_none()
     {
         Assert.Throws<ArgumentException>(() => new Mesh("bad", new Vector3[3], new Vector3[3], new Vector2[3], [0, 1, 2], new Color[2]));
         Assert.False(MeshFactory.Get(PrimitiveType.Cube).hasColors);

@@ -14,7 +14,7 @@ public sealed class PartMergerTests : GameHostFixture
 
     [Theory]
     [MemberData(nameof(AllFighters))]
-    public void EveryFighter_DrawsExactlyTheSurfaceItWasBuiltWith_EachPieceOnItsOwnPivot(Race race, int level)
+    public void Every_fighter_draws_exactly_the_surface_it_was_built_with_each_piece_on_its_own_pivot(Race race, int level)
     {
         var blueprint = FighterModels.Blueprint(race, level)!;
 
@@ -26,7 +26,7 @@ public sealed class PartMergerTests : GameHostFixture
 
     [Theory]
     [MemberData(nameof(AllFighters))]
-    public void NoTwoPiecesOnOnePivot_CouldHaveBeenOne(Race race, int level)
+    public void No_two_pieces_on_one_pivot_could_have_been_one(Race race, int level)
     {
         var parts = FighterModels.Blueprint(race, level)!.DrawnParts;
         for (int i = 0; i < parts.Count; i++)
@@ -41,7 +41,7 @@ public sealed class PartMergerTests : GameHostFixture
     }
 
     [Fact]
-    public void LikeShapesOfOnePivotMerge_WhileGlowingAndSeeThroughOnes_AndOtherPivots_KeepApart()
+    public void Like_shapes_of_one_pivot_merge_while_glowing_and_see_through_ones_and_other_pivots_keep_apart()
     {
         var b = new ModelBlueprint("Fixture");
         int head = b.Pivot("Head", ModelBlueprint.Root, new Vector3(0f, 1f, 0f));
@@ -70,7 +70,7 @@ public sealed class PartMergerTests : GameHostFixture
     [InlineData(Race.Melee, 2, "Skull")]
     [InlineData(Race.Melee, 11, "EyeL")]
     [InlineData(Race.Ranger, 6, "Face")]
-    public void A_CopyStillSaysWhereEachShapeIs_InEveryPose(Race race, int level, string shape)
+    public void A_copy_still_says_where_each_shape_is_in_every_pose(Race race, int level, string shape)
     {
         var blueprint = FighterModels.Blueprint(race, level)!;
         var model = FighterModels.Build(race, level)!;
@@ -90,7 +90,7 @@ public sealed class PartMergerTests : GameHostFixture
     }
 
     [Fact]
-    public void CopiesShareTheMergedForm_AndCastOneShadowBetweenThem()
+    public void Copies_share_the_merged_form_and_cast_one_shadow_between_them()
     {
         var blueprint = FighterModels.Blueprint(Race.Melee, 9)!;
         Assert.Same(blueprint.DrawnParts, blueprint.DrawnParts);

@@ -14,7 +14,7 @@ public sealed class ProjectileAndEffectModelsTests : GameHostFixture
     [InlineData(7, ProjectileKind.Orb)]
     [InlineData(8, ProjectileKind.Grenade)]
     [InlineData(11, ProjectileKind.Grenade)]
-    public void EachRangerLevel_ShootsItsBandsProjectile_EveryOneTrailing(int level, ProjectileKind kind)
+    public void Each_ranger_level_shoots_its_bands_projectile_every_one_trailing(int level, ProjectileKind kind)
     {
         Assert.Equal(kind, ProjectileModels.KindFor(level));
         var shot = ProjectileModels.Build(level);
@@ -28,7 +28,7 @@ public sealed class ProjectileAndEffectModelsTests : GameHostFixture
     }
 
     [Fact]
-    public void ArrowsPointForward()
+    public void Arrows_point_forward()
     {
         // The arrow is one mesh painted per vertex: steel at the head, feathers at the tail.
         var arrow = ProjectileModels.Build(1).GetComponentInChildren<MeshRenderer>()!.mesh!;
@@ -52,7 +52,7 @@ public sealed class ProjectileAndEffectModelsTests : GameHostFixture
     }
 
     [Fact]
-    public void UnknownRangerLevel_WarnsAndShootsTheNearest()
+    public void Unknown_ranger_level_warns_and_shoots_the_nearest()
     {
         Assert.Equal(ProjectileKind.Grenade, ProjectileModels.KindFor(40));
         Assert.Equal(ProjectileKind.Stone, ProjectileModels.KindFor(-2));
@@ -87,7 +87,7 @@ public sealed class ProjectileAndEffectModelsTests : GameHostFixture
 
     [Theory]
     [MemberData(nameof(Effects))]
-    public void Effect_PlaysOnce_ReportsStoppedOnlyAfterEveryPart_AndReplaysWhenEnabledAgain(string name)
+    public void Effect_plays_once_reports_stopped_only_after_every_part_and_replays_when_enabled_again(string name)
     {
         var effect = Prefab(name).Create(new System.Numerics.Vector3(1, 0, 2), System.Numerics.Quaternion.Identity);
         var root = effect.GetComponent<ParticleSystem>()!;

@@ -32,7 +32,7 @@ public sealed class MyFuncTests : GameHostFixture
     [InlineData(1234567890123L, "1,234.5B")]
     // The number goes through a 32-bit float first, which rounds this one up to a billion.
     [InlineData(999999999L, "1.0B")]
-    public void FormatMoney_TruncatesToOneDecimalWithItsSuffix(long number, string expected)
+    public void FormatMoney_truncates_to_one_decimal_with_its_suffix(long number, string expected)
     {
         Assert.Equal(expected, MyFunc.FormatMoney(number));
     }
@@ -40,7 +40,7 @@ public sealed class MyFuncTests : GameHostFixture
     [Theory]
     [InlineData(long.MaxValue, "9,223,371,776.0B")]
     [InlineData(long.MinValue, "-9,223,371,776.0B")]
-    public void FormatMoney_KeepsTheFloatResultAtTheExtremes(long number, string expected)
+    public void FormatMoney_keeps_the_float_result_at_the_extremes(long number, string expected)
     {
         Assert.Equal(expected, MyFunc.FormatMoney(number));
     }
@@ -98,7 +98,7 @@ public sealed class MyFuncTests : GameHostFixture
     }
 
     [Fact]
-    public void RandomValue_PicksEveryElementInTime()
+    public void RandomValue_picks_every_element_in_time()
     {
         string[] values = ["a", "b", "c"];
         var seen = new HashSet<string>();
@@ -109,7 +109,7 @@ public sealed class MyFuncTests : GameHostFixture
     }
 
     [Fact]
-    public void RandomValue_OfNothing_IsLoggedAndEmpty()
+    public void RandomValue_of_nothing_is_logged_and_empty()
     {
         Assert.Equal("", MyFunc.RandomValue([]));
         Assert.Equal("", MyFunc.RandomValue(null));
@@ -122,7 +122,7 @@ public sealed class MyFuncTests : GameHostFixture
     [InlineData(2, 5, new[] { 2 })]
     [InlineData(3, 1, new[] { 1, 1, 1 })]
     [InlineData(0, 3, new int[0])]
-    public void Split_CutsConsecutiveChunks(int count, int size, int[] chunkSizes)
+    public void Split_cuts_consecutive_chunks(int count, int size, int[] chunkSizes)
     {
         var items = Enumerable.Range(0, count).ToList();
 
@@ -133,14 +133,14 @@ public sealed class MyFuncTests : GameHostFixture
     }
 
     [Fact]
-    public void Split_WithAChunkSizeBelowOne_IsLoggedAndEmpty()
+    public void Split_with_a_chunk_size_below_one_is_logged_and_empty()
     {
         Assert.Empty(MyFunc.Split(new List<int> { 1, 2 }, 0));
         Assert.True(Log.Contains("MyFunc.Split", LogType.Error));
     }
 
     [Fact]
-    public void GetRandomPosition_DrawsXThenYThenZFromTheSharedGenerator()
+    public void GetRandomPosition_draws_x_then_y_then_z_from_the_shared_generator()
     {
         GameRandom.InitState(99);
         var expected = new Vector3(1, 2, 3) + new Vector3(GameRandom.Range(-1f, 1f), GameRandom.Range(-2f, 2f), GameRandom.Range(-3f, 3f));
@@ -152,7 +152,7 @@ public sealed class MyFuncTests : GameHostFixture
     }
 
     [Fact]
-    public void GetRandomPosition_StaysWithinTheDeltas()
+    public void GetRandomPosition_stays_within_the_deltas()
     {
         var origin = new Vector3(10, 0, -5);
         for (int i = 0; i < 500; i++)
@@ -164,7 +164,7 @@ public sealed class MyFuncTests : GameHostFixture
         }
     }
     [Fact]
-    public void TweenNumber_CountsAfterHalfASecond_AndEndsOnTheFormattedTarget()
+    public void TweenNumber_counts_after_half_a_second_and_ends_on_the_formatted_target()
     {
         var label = new GameObject("Count").AddComponent<Label>();
         label.text = "before";
@@ -184,7 +184,7 @@ public sealed class MyFuncTests : GameHostFixture
     }
 
     [Fact]
-    public void TweenNumber_StopsWithItsLabel_AndWithoutALabelOnlyWarns()
+    public void TweenNumber_stops_with_its_label_and_without_a_label_only_warns()
     {
         var label = new GameObject("Count").AddComponent<Label>();
         MyFunc.TweenNumber(0, 5000, label, "", 1f);
