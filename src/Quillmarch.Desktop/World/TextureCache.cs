@@ -8,7 +8,8 @@ namespace Quillmarch.Desktop.World;
 /// <summary>
 /// GPU copies of engine textures, uploaded on first use and again whenever the texture's version moves.
 /// Each copy carries mipmaps, and smooth textures filter between texels and between levels: a ground
-/// tiled over the field is magnified near the camera and minified far away. Copies unused for
+/// tiled over the field is magnified near the camera and minified far away. A texture made without a mip
+/// chain (a video frame, rewritten many times a second) is only copied on each change. Copies unused for
 /// <see cref="EvictAfterFrames"/> frames are unloaded.
 /// </summary>
 internal sealed class TextureCache
@@ -38,21 +39,21 @@ internal sealed class TextureCache
         if (!exists)
         {
             entry.Texture = Upload(texture.RawPixels, texture.width, texture.height);
-            Raylib.GenTextureMipmaps(ref entry.Texture);
+            if (texture.mipChain) Raylib.GenTextureMipmaps(ref entry.Texture);
             entry.Version = texture.version;
             entry.Smooth = texture.smooth;
-            ApplyFilter(entry.Texture, texture.smooth);
+            ApplyFilter(entry.Texture, texture);
         }
         else if (entry.Version != texture.version)
         {
             Raylib.UpdateTexture(entry.Texture, texture.RawPixels);
-            Raylib.GenTextureMipmaps(ref entry.Texture);
+            if (texture.mipChain) Raylib.GenTextureMipmaps(ref entry.Texture);
             entry.Version = texture.version;
         }
         if (entry.Smooth != texture.smooth)
         {
             entry.Smooth = texture.smooth;
-            ApplyFilter(entry.Texture, texture.smooth);
+            ApplyFilter(entry.Texture, texture);
         }
         entry.LastUsed = frame;
         return entry.Texture;
@@ -75,8 +76,9 @@ internal sealed class TextureCache
         }
     }
 
-    private static void ApplyFilter(RlTexture texture, bool smooth)
-        => Raylib.SetTextureFilter(texture, smooth ? TextureFilter.Trilinear : TextureFilter.Point);
+    // Without a mip chain a trilinear filter would sample levels that do not exist.
+    private static void ApplyFilter(RlTexture gpu, Texture2D texture)
+        => Raylib.SetTextureFilter(gpu, !texture.smooth ? TextureFilter.Point : texture.mipChain ? TextureFilter.Trilinear : TextureFilter.Bilinear);
 
     /// <summary>Unloads copies not drawn since <paramref name="frame"/> − <see cref="EvictAfterFrames"/>.</summary>
     public void Sweep(int frame)

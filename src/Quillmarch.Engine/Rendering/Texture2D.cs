@@ -2,18 +2,20 @@ namespace Quillmarch.Engine;
 
 /// <summary>
 /// An RGBA8 image made in code. The backend uploads it on first use and again whenever
-/// <see cref="version"/> moves (after <see cref="Apply"/>).
+/// <see cref="version"/> moves (after <see cref="Apply"/>). A texture rewritten often (a video frame)
+/// is made without a mip chain, so each upload is one copy of its pixels and nothing more.
 /// </summary>
 public sealed class Texture2D
 {
     private readonly byte[] _pixels;
 
-    public Texture2D(int width, int height, string name = "")
+    public Texture2D(int width, int height, string name = "", bool mipChain = true)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive");
         this.width = width;
         this.height = height;
         this.name = name;
+        this.mipChain = mipChain;
         _pixels = new byte[width * height * 4];
     }
 
@@ -22,6 +24,9 @@ public sealed class Texture2D
     public int width { get; }
 
     public int height { get; }
+
+    /// <summary>Whether the backend keeps smaller copies for drawing it far away or small.</summary>
+    public bool mipChain { get; }
 
     /// <summary>Bumped by <see cref="Apply"/>; renderers re-upload when it changes.</summary>
     public int version { get; private set; }

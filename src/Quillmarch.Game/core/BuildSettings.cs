@@ -93,7 +93,7 @@ public sealed partial record BuildSettings
     /// </summary>
     public string? StorePageOf(string? packageIdentifier)
     {
-        if (packageIdentifier is not null && PackagePattern().IsMatch(packageIdentifier)) return StoreLinkPrefix + packageIdentifier;
+        if (packageIdentifier is not null && PackagePattern().IsMatch(packageIdentifier)) return StoreLinkPrefix + Uri.EscapeDataString(packageIdentifier);
         Debug.LogWarning($"Not a package identifier: '{packageIdentifier}'; no store page opened");
         return null;
     }

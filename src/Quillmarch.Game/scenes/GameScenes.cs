@@ -13,5 +13,6 @@ public static class GameScenes
         GameScene.Register();
         LevelBaseScene.Register();
         LevelComingSoonScene.Register();
+        CrossPromoScene.Register();
     }
 }
