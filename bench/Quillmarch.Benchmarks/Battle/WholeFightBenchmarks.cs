@@ -33,11 +33,12 @@ public class WholeFightBenchmarks
     public float Fight() => _run.Fights.Play();
 
     // One fight per iteration; the runtime needs a few dozen fights before its code is fully optimised.
+    // A background collection would count the rest of the frame loop's allocation block as allocated.
     private sealed class Config : ManualConfig
     {
         public Config()
         {
-            AddJob(Job.Default.WithWarmupCount(40).WithIterationCount(40).WithInvocationCount(1).WithUnrollFactor(1));
+            AddJob(Job.Default.WithWarmupCount(40).WithIterationCount(40).WithInvocationCount(1).WithUnrollFactor(1).WithGcConcurrent(false));
             AddColumn(new RealTimeFactorColumn());
         }
     }

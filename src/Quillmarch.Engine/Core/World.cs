@@ -105,6 +105,22 @@ public sealed class World
         Wake(c);
     }
 
+    /// <summary>
+    /// Runs Awake of every component of the hierarchy not awake yet, whether or not it is active; OnEnable
+    /// and Start wait for its activation, as for any object switched off in its Awake.
+    /// </summary>
+    internal void WakeHierarchy(GameObject go)
+    {
+        var comps = go._components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c._destroyed && !c._awoken) Wake(c);
+        }
+        var children = go.transform._children;
+        for (int i = 0; i < children.Count; i++) WakeHierarchy(children[i].gameObject);
+    }
+
     private void Wake(Component c)
     {
         c.InternalAwake();

@@ -35,8 +35,8 @@ public static class ObjectPool
     }
 
     /// <summary>
-    /// Keeps at least <paramref name="count"/> idle copies of <paramref name="template"/> ready: built now, asleep,
-    /// so the spawns that take them later (mid-fight) build and allocate nothing.
+    /// Keeps at least <paramref name="count"/> idle copies of <paramref name="template"/> ready: built and awake
+    /// now (OnEnable waits for the spawn), so the spawns that take them later (mid-fight) build and allocate nothing.
     /// </summary>
     public static void Preload(Prefab template, int count)
     {

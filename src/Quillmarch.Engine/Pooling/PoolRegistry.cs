@@ -138,15 +138,18 @@ internal sealed class PoolRegistry
 
     private void Preload(PoolBucket bucket)
     {
-        // Built under the inactive root inside one construction scope, so nothing wakes before its first spawn.
+        // Built under the inactive root inside one construction scope, then woken there: what its Awake
+        // sets up is ready, so its first spawn only enables it, where it is asked to stand.
+        GameObject go;
         using (World.Construct())
         {
-            var go = bucket.Template.Create(Root);
+            go = bucket.Template.Create(Root);
             go.SetActive(false);
             var member = new PoolMember(go, bucket);
             _members.Add(go, member);
             bucket.Idle.Add(member);
         }
+        World.WakeHierarchy(go);
     }
 
     private PoolMember Build(PoolBucket bucket, Vector3 position, Quaternion rotation, Transform? parent)

@@ -103,17 +103,18 @@ public sealed class ObjectPoolTests : HostFixture
     }
 
     [Fact]
-    public void Named_item_preloads_without_waking_and_serves_by_name()
+    public void Named_item_preloads_awake_but_not_enabled_and_serves_by_name()
     {
         ObjectPool.Register("Grenade_FX", Shot(), preload: 2);
         Assert.Equal(2, _built);
         var idle = Quillmarch.Engine.Object.FindObjectsOfType<Probe>(includeInactive: true);
         Assert.Equal(4, idle.Count);
-        Assert.All(idle, p => Assert.Empty(p.Calls));
+        Assert.All(idle, p => Assert.Equal(["Awake"], p.Calls));
 
         var a = ObjectPool.Spawn("Grenade_FX", Vector3.One, Quaternion.Identity)!;
         var b = ObjectPool.Spawn("Grenade_FX", Vector3.One, Quaternion.Identity)!;
         Assert.Equal(2, _built);
+        Assert.Equal(["Awake", "OnEnable", "OnSpawned"], a.GetComponent<Probe>()!.Calls);
         Assert.Equal(Vector3.One, a.GetComponent<Probe>()!.PositionAtEnable);
         Assert.NotSame(a, b);
 
@@ -132,7 +133,7 @@ public sealed class ObjectPoolTests : HostFixture
     }
 
     [Fact]
-    public void Preload_builds_asleep_once_and_later_spawns_take_those_copies()
+    public void Preload_builds_once_and_later_spawns_take_those_copies()
     {
         var template = Shot();
         ObjectPool.Preload(template, 3);
@@ -140,7 +141,7 @@ public sealed class ObjectPoolTests : HostFixture
         Assert.Equal(3, _built);
 
         var peeked = ObjectPool.PeekIdle<Probe>(template)!;
-        Assert.Empty(peeked.Calls);
+        Assert.Equal(["Awake"], peeked.Calls);
         Assert.False(peeked.gameObject.activeInHierarchy);
         Assert.False(ObjectPool.IsSpawned(peeked.gameObject));
 
