@@ -11,6 +11,7 @@ internal static class Program
         GameAudio.EnsureRegistered();
         ShowcaseScene.Register();
         ModelGallery.Register();
+        UiGallery.Register();
         GameScenes.Register();
         return DesktopApp.Run(args, Console.Out, Console.Error, new ConsoleLogSink());
     }

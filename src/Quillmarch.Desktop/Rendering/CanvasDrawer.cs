@@ -118,12 +118,13 @@ internal sealed class CanvasDrawer : IDisposable
 
     private void DrawText(in UIDrawCommand cmd)
     {
-        if (string.IsNullOrEmpty(cmd.text)) return;
+        var text = cmd.chars.Span;
+        if (text.IsEmpty) return;
         var top = Flip(cmd.position);
         var box = new Rectangle(top.X, top.Y, cmd.measuredWidth, 0f);
         var align = cmd.horizontalAlignment < 0.25f ? TextAnchor.UpperLeft : cmd.horizontalAlignment > 0.75f ? TextAnchor.UpperRight : TextAnchor.UpperCenter;
         var outline = cmd.outlineWidth > 0f ? new TextOutline(ToRaylib(cmd.outlineColor), cmd.outlineWidth) : default;
-        _text.Draw(cmd.text, box, cmd.fontSize, ToRaylib(cmd.color), align, outline, cmd.bold);
+        _text.Draw(text, box, cmd.fontSize, ToRaylib(cmd.color), align, outline, cmd.bold);
     }
 
     internal static Color ToRaylib(EngineColor c)

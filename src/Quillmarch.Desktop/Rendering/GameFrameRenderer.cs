@@ -21,13 +21,16 @@ internal sealed class GameFrameRenderer : IFrameRenderer
         TextMeasurer.Backend = Measure;
     }
 
+    /// <summary>The world's renderer, for tools that watch what it draws.</summary>
+    internal WorldRenderer World => _world;
+
     public void Render(int viewportWidth, int viewportHeight)
     {
         _world.Draw(viewportWidth, viewportHeight);
         _canvas.Draw(viewportWidth, viewportHeight);
     }
 
-    private System.Numerics.Vector2 Measure(string text, float size, bool bold)
+    private System.Numerics.Vector2 Measure(ReadOnlySpan<char> text, float size, bool bold)
         => new(_text.Measure(text, size, bold).X, _text.LineHeight(size, bold));
 
     public void Dispose()

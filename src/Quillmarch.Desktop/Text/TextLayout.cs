@@ -7,13 +7,13 @@ namespace Quillmarch.Desktop;
 internal static class TextLayout
 {
     /// <summary>Index of the '\n' ending the line that starts at <paramref name="start"/>, or the text's length.</summary>
-    public static int LineEnd(string text, int start)
+    public static int LineEnd(ReadOnlySpan<char> text, int start)
     {
-        int end = text.IndexOf('\n', start);
-        return end < 0 ? text.Length : end;
+        int end = text[start..].IndexOf('\n');
+        return end < 0 ? text.Length : start + end;
     }
 
-    public static int LineCount(string text)
+    public static int LineCount(ReadOnlySpan<char> text)
     {
         int lines = 1;
         for (int i = 0; i < text.Length; i++)
@@ -24,9 +24,9 @@ internal static class TextLayout
     }
 
     /// <summary>Reads the codepoint at <paramref name="index"/> and moves past it; a broken surrogate reads as U+FFFD.</summary>
-    public static int NextCodepoint(string text, ref int index)
+    public static int NextCodepoint(ReadOnlySpan<char> text, ref int index)
     {
-        var status = Rune.DecodeFromUtf16(text.AsSpan(index), out var rune, out int used);
+        var status = Rune.DecodeFromUtf16(text[index..], out var rune, out int used);
         index += Math.Max(1, used);
         return status == System.Buffers.OperationStatus.Done ? rune.Value : Rune.ReplacementChar.Value;
     }
@@ -34,7 +34,7 @@ internal static class TextLayout
     /// <summary>Carriage returns and other control characters take no room and draw nothing.</summary>
     public static bool IsInvisible(int codepoint) => codepoint < 0x20 || codepoint == 0x7F;
 
-    public static float LineWidth(GlyphAtlas atlas, string text, int start, int end, float size)
+    public static float LineWidth(GlyphAtlas atlas, ReadOnlySpan<char> text, int start, int end, float size)
     {
         float width = 0f;
         int i = start;
@@ -47,7 +47,7 @@ internal static class TextLayout
     }
 
     /// <summary>Width of the widest line and height of all lines.</summary>
-    public static Vector2 Measure(GlyphAtlas atlas, string text, float size)
+    public static Vector2 Measure(GlyphAtlas atlas, ReadOnlySpan<char> text, float size)
     {
         float widest = 0f;
         int start = 0;

@@ -32,10 +32,11 @@ internal sealed class TextRenderer : IDisposable
     public bool HasFont => _regular is not null;
 
     /// <summary>Width of the widest line and height of all lines, in pixels.</summary>
-    public Vector2 Measure(string text, float size, bool bold = false)
+    public Vector2 Measure(ReadOnlySpan<char> text, float size, bool bold = false)
     {
-        if (string.IsNullOrEmpty(text) || size <= 0f) return Vector2.Zero;
-        if (_regular is null) return Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, size, size / 10f);
+        if (text.IsEmpty || size <= 0f) return Vector2.Zero;
+        // The built-in font only serves when no font file loads; its string is the price of that fallback.
+        if (_regular is null) return Raylib.MeasureTextEx(Raylib.GetFontDefault(), text.ToString(), size, size / 10f);
         var atlas = bold && _bold is not null ? _bold : _regular;
         var measured = TextLayout.Measure(atlas, text, size);
         if (bold && _bold is null) measured.X += SyntheticBoldOffset(size);
@@ -50,16 +51,16 @@ internal sealed class TextRenderer : IDisposable
         return atlas.LineHeight(size);
     }
 
-    public void Draw(string text, Vector2 topLeft, float size, Color color, bool bold = false)
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color, bool bold = false)
         => Draw(text, new Rectangle(topLeft, 0f, 0f), size, color, TextAnchor.UpperLeft, default, bold);
 
     /// <summary>Draws <paramref name="text"/> aligned inside <paramref name="box"/> (it may overflow the box).</summary>
-    public void Draw(string text, Rectangle box, float size, Color color, TextAnchor align, TextOutline outline = default, bool bold = false)
+    public void Draw(ReadOnlySpan<char> text, Rectangle box, float size, Color color, TextAnchor align, TextOutline outline = default, bool bold = false)
     {
-        if (string.IsNullOrEmpty(text) || size <= 0f) return;
+        if (text.IsEmpty || size <= 0f) return;
         if (_regular is null)
         {
-            DrawWithBuiltInFont(text, box, size, color, align);
+            DrawWithBuiltInFont(text.ToString(), box, size, color, align);
             return;
         }
         bool synthetic = bold && _bold is null;
@@ -109,7 +110,7 @@ internal sealed class TextRenderer : IDisposable
     private static float VerticalSlack(TextAnchor align) => (int)align / 3 * 0.5f;
 
     /// <summary>Rasterises missing glyphs and uploads them before any quad of this text is queued.</summary>
-    private static void PrepareGlyphs(GlyphAtlas atlas, AtlasTextures textures, string text, float size, float outlineWidth)
+    private static void PrepareGlyphs(GlyphAtlas atlas, AtlasTextures textures, ReadOnlySpan<char> text, float size, float outlineWidth)
     {
         int i = 0;
         while (i < text.Length)
@@ -123,7 +124,7 @@ internal sealed class TextRenderer : IDisposable
     }
 
     /// <summary>One line's fill glyphs, or with <paramref name="outlineWidth"/> above 0 its outline glyphs.</summary>
-    private static void DrawLine(GlyphAtlas atlas, AtlasTextures textures, string text, int start, int end, Vector2 pen, float size, Color color, float boldOffset, float outlineWidth)
+    private static void DrawLine(GlyphAtlas atlas, AtlasTextures textures, ReadOnlySpan<char> text, int start, int end, Vector2 pen, float size, Color color, float boldOffset, float outlineWidth)
     {
         int i = start;
         while (i < end)

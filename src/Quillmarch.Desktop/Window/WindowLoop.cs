@@ -162,7 +162,8 @@ internal sealed class WindowLoop : IRunLoop
         if (mode == LoadSceneMode.Single) _sceneChanged = true;
     }
 
-    private void DrawFrame()
+    /// <summary>Draws and presents one frame of what the host holds now.</summary>
+    internal void DrawFrame()
     {
         int width = _viewport.Width;
         int height = _viewport.Height;

@@ -6,16 +6,26 @@ using Shader = Raylib_cs.Shader;
 
 namespace Quillmarch.Desktop.World;
 
-/// <summary>The compiled surface shader, its uniform locations, and setters for per-frame and per-draw values.</summary>
+/// <summary>
+/// The compiled surface shader, its uniform locations, and setters for per-frame and per-draw values.
+/// The per-draw setters expect the program bound (see <see cref="SurfaceRenderer"/>), and a surface
+/// value is sent only when it differs from what the program holds: runs of draws that look alike (the
+/// merged, vertex-coloured fighters) cost no uniform calls beyond their matrices.
+/// </summary>
 internal sealed class LitShader
 {
     private readonly Vector3[] _lightDirections = new Vector3[LitShaderSource.MaxLights];
     private readonly Vector3[] _lightColors = new Vector3[LitShaderSource.MaxLights];
+    private readonly int _mvp;
+    private readonly int _matModel;
+    private readonly int _matNormal;
     private readonly int _uvTransform;
     private readonly int _albedo;
     private readonly int _emission;
     private readonly int _unlit;
     private readonly int _opaque;
+    private readonly int _flatShading;
+    private readonly int _textured;
     private readonly int _ambient;
     private readonly int _lightCount;
     private readonly int _lightDirectionsLoc;
@@ -23,16 +33,23 @@ internal sealed class LitShader
     private readonly int _cameraPosition;
     private readonly int _fog;
     private bool _warnedLights;
+    private bool _lookSent;
+    private SurfaceLook _sent;
 
     public LitShader()
     {
         Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         if (Shader.Id == Rlgl.GetShaderIdDefault()) Debug.LogError("World shader failed to compile; surfaces draw unlit");
+        _mvp = Location("mvp");
+        _matModel = Location("matModel");
+        _matNormal = Location("matNormal");
         _uvTransform = Location("uvTransform");
         _albedo = Location("albedo");
         _emission = Location("emission");
         _unlit = Location("unlit");
         _opaque = Location("opaque");
+        _flatShading = Location("flatShading");
+        _textured = Location("textured");
         _ambient = Location("ambient");
         _lightCount = Location("lightCount");
         _lightDirectionsLoc = Location("lightDirections");
@@ -68,17 +85,44 @@ internal sealed class LitShader
         Raylib.SetShaderValue(Shader, _fog, new Vector4(fogColor.r, fogColor.g, fogColor.b, density), ShaderUniformDataType.Vec4);
     }
 
-    /// <summary>One surface's look; <paramref name="opaque"/> forces full alpha so tints cannot punch holes.</summary>
-    public void SetSurface(Color albedo, Color emission, bool unlit, bool opaque, Vector4 uvTransform)
+    /// <summary>One surface's look; sends only what differs from the last look sent.</summary>
+    public unsafe void SetLook(in SurfaceLook look)
     {
-        Raylib.SetShaderValue(Shader, _albedo, RaylibConvert.ToVector4(albedo), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _emission, RaylibConvert.ToVector3(emission), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, _opaque, opaque ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _uvTransform, uvTransform, ShaderUniformDataType.Vec4);
+        bool all = !_lookSent;
+        _lookSent = true;
+        var albedo = look.Albedo;
+        var emission = look.Emission;
+        var uv = look.UvTransform;
+        if (all || albedo != _sent.Albedo) Rlgl.SetUniform(_albedo, &albedo, (int)ShaderUniformDataType.Vec4, 1);
+        if (all || emission != _sent.Emission) Rlgl.SetUniform(_emission, &emission, (int)ShaderUniformDataType.Vec3, 1);
+        if (all || look.Unlit != _sent.Unlit) SetInt(_unlit, look.Unlit ? 1 : 0);
+        if (all || look.Opaque != _sent.Opaque)
+        {
+            float opaque = look.Opaque ? 1f : 0f;
+            Rlgl.SetUniform(_opaque, &opaque, (int)ShaderUniformDataType.Float, 1);
+        }
+        if (all || uv != _sent.UvTransform) Rlgl.SetUniform(_uvTransform, &uv, (int)ShaderUniformDataType.Vec4, 1);
+        if (all || look.Flat != _sent.Flat) SetInt(_flatShading, look.Flat ? 1 : 0);
+        if (all || look.Textured != _sent.Textured) SetInt(_textured, look.Textured ? 1 : 0);
+        _sent = look;
+    }
+
+    /// <summary>
+    /// Where a draw goes: the row-vector model matrix and the camera's view × projection. A welded flat
+    /// mesh has no normals, so it needs no normal matrix.
+    /// </summary>
+    public void SetTransform(in Matrix4x4 model, in Matrix4x4 viewProjection, bool flat)
+    {
+        // Row-vector matrices reach GL transposed (see RaylibConvert); the normal matrix, the inverse
+        // transpose of the column-vector model matrix, is then the row-vector inverse as it stands.
+        Rlgl.SetUniformMatrix(_matModel, RaylibConvert.ToRaylib(model));
+        Rlgl.SetUniformMatrix(_mvp, RaylibConvert.ToRaylib(model * viewProjection));
+        if (!flat && Matrix4x4.Invert(model, out var inverse)) Rlgl.SetUniformMatrix(_matNormal, inverse);
     }
 
     public void Unload() => Raylib.UnloadShader(Shader);
 
     private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    private static unsafe void SetInt(int location, int value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Int, 1);
 }

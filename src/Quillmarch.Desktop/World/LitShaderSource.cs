@@ -1,8 +1,10 @@
 namespace Quillmarch.Desktop.World;
 
 /// <summary>
-/// GLSL 330 of the one surface shader: directional lights plus ambient, texture × tint, emission and
-/// squared-exponential fog. Attribute and matrix names are the ones Raylib binds for DrawMesh.
+/// GLSL 330 of the one surface shader: directional lights plus ambient, texture × tint × vertex colour,
+/// emission and squared-exponential fog. Welded flat-shaded meshes (<c>flatShading</c>, see
+/// <see cref="FlatWeld"/>) come without normals: each face's is worked out from the surface itself.
+/// Surfaces without a texture of their own skip the sampling. Attribute names are the ones Raylib binds.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -14,23 +16,27 @@ internal static class LitShaderSource
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
 
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
+        uniform int flatShading;
 
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec4 fragColor;
 
         void main()
         {
+            fragColor = vertexColor;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             // Mesh uv has v up from the image's bottom; textures are uploaded top row first.
             vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragTexCoord = vec2(uv.x, 1.0 - uv.y);
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragNormal = flatShading == 1 ? vec3(0.0) : normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -40,11 +46,14 @@ internal static class LitShaderSource
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec4 fragColor;
 
         uniform sampler2D texture0;
+        uniform int textured;
         uniform vec4 albedo;
         uniform vec3 emission;
         uniform int unlit;
+        uniform int flatShading;
         uniform float opaque;
         uniform vec3 ambient;
         uniform int lightCount;
@@ -57,12 +66,24 @@ internal static class LitShaderSource
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * albedo;
+            vec4 base = albedo * fragColor;
+            if (textured == 1) base *= texture(texture0, fragTexCoord);
             vec3 rgb = base.rgb + emission;
             if (unlit == 0)
             {
-                vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
+                vec3 n;
+                if (flatShading == 1)
+                {
+                    // The face's own normal, from how its surface runs across the pixel, turned to the
+                    // viewer as a visible face's is.
+                    n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
+                    if (dot(n, cameraPosition - fragPosition) < 0.0) n = -n;
+                }
+                else
+                {
+                    n = normalize(fragNormal);
+                    if (!gl_FrontFacing) n = -n;
+                }
                 vec3 light = ambient;
                 for (int i = 0; i < lightCount; i++)
                 {

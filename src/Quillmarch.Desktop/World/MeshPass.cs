@@ -35,5 +35,6 @@ internal sealed class MeshPass
             var r = renderers[queue[i].Index];
             _surfaces.Draw(r.mesh!, r.transform.localToWorldMatrix, new Surface(r, Color.white));
         }
+        _surfaces.End();
     }
 }

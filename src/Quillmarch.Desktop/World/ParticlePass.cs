@@ -117,5 +117,6 @@ internal sealed class ParticlePass
             if (local) model *= toWorld;
             _surfaces.Draw(mesh, model, new Surface(ps, p.color, p.color.a < 1f));
         }
+        _surfaces.End();
     }
 }

@@ -27,6 +27,7 @@ internal sealed class Passes
 
     public void DrawCamera(Camera camera, in ViewFrustum view)
     {
+        Surfaces.DrawLog?.BeginCamera(camera, view);
         Clear(camera);
         Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(view.Projection));
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view.View));
@@ -34,6 +35,7 @@ internal sealed class Passes
         Rlgl.EnableDepthMask();
         Blending.Alpha();
         Surfaces.Shader.SetFrame(RenderRegistry.Current.Lights, view.Position);
+        Surfaces.SetCamera(view);
 
         Shadows.Clear();
         Meshes.Gather(view, camera, Shadows);

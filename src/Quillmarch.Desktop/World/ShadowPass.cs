@@ -35,6 +35,9 @@ internal sealed class ShadowPass
     /// <summary>Shadow radius over the caster's half extent.</summary>
     public float Spread { get; set; } = 1.15f;
 
+    /// <summary>Told of every shadow drawn; none in the game.</summary>
+    public IWorldDrawLog? DrawLog { get; set; }
+
     /// <summary>Casters added since the last <see cref="Clear"/>.</summary>
     public int Count => _count;
 
@@ -104,5 +107,6 @@ internal sealed class ShadowPass
         Immediate.Vertex(c + new Vector3(-hx, 0f, -hz), 0f, 1f);
         Immediate.Vertex(c + new Vector3(hx, 0f, -hz), 1f, 1f);
         Immediate.Vertex(c + new Vector3(hx, 0f, hz), 1f, 0f);
+        DrawLog?.Shadow(disc);
     }
 }

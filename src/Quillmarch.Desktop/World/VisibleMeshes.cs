@@ -4,8 +4,9 @@ namespace Quillmarch.Desktop.World;
 
 /// <summary>
 /// The mesh renderers one camera sees, in draw order: opaque ones front to back, so hidden pixels fail
-/// the depth test early; transparent ones by sorting order, then back to front. Shadow casters are
-/// handed to the <see cref="ShadowPass"/> whether or not they are on screen, as their shadow may be.
+/// the depth test early; transparent ones by sorting order, then back to front. Shadow casters (single
+/// renderers and whole models' <see cref="BlobShadow"/>s) are handed to the <see cref="ShadowPass"/>
+/// whether or not they are on screen, as their shadow may be.
 /// </summary>
 internal sealed class VisibleMeshes
 {
@@ -34,5 +35,11 @@ internal sealed class VisibleMeshes
         }
         Opaque.Sort();
         Transparent.Sort();
+        var blobs = RenderRegistry.Current.BlobShadows;
+        for (int i = 0; i < blobs.Count; i++)
+        {
+            var blob = blobs[i];
+            if (camera.IsLayerVisible(blob.gameObject.layer) && blob.TryGetBounds(out var bounds)) shadows.Add(bounds);
+        }
     }
 }

@@ -37,6 +37,9 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Darkness of a blob shadow under a caster on the ground, 0..1.</summary>
     public float ShadowOpacity { get; set; } = 0.4f;
 
+    /// <summary>Hears every mesh draw and shadow; for the frame benchmark's recording, none in the game.</summary>
+    internal IWorldDrawLog? DrawLog { get; set; }
+
     /// <summary>Mesh draw calls of the last <see cref="Draw"/>.</summary>
     public int DrawCalls { get; private set; }
 
@@ -53,6 +56,8 @@ public sealed class WorldRenderer : IDisposable
         passes.Surfaces.DrawCalls = 0;
         passes.Shadows.GroundHeight = ShadowGroundHeight;
         passes.Shadows.Opacity = ShadowOpacity;
+        passes.Surfaces.DrawLog = DrawLog;
+        passes.Shadows.DrawLog = DrawLog;
         Rlgl.DrawRenderBatchActive();
         CollectCameras(_cameras);
         if (_cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);

@@ -108,5 +108,17 @@ public sealed class Material
     public bool HasProperty(int nameId)
         => nameId == Shader.ColorId || nameId == Shader.MainTexId || nameId == Shader.EmissionColorId || _extra.Has(nameId);
 
+    /// <summary>
+    /// Every setting but <see cref="color"/> (and the name) matches <paramref name="other"/>'s: surfaces
+    /// painted with either can share one material with the colour carried per vertex.
+    /// </summary>
+    public bool MatchesApartFromColor(Material other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        return mainTexture == other.mainTexture && mainTextureScale == other.mainTextureScale && mainTextureOffset == other.mainTextureOffset
+            && emission == other.emission && unlit == other.unlit && transparent == other.transparent && doubleSided == other.doubleSided
+            && _extra.SameAs(other._extra);
+    }
+
     public override string ToString() => name;
 }

@@ -25,7 +25,7 @@ public sealed class MeshRenderer : Renderer
             var t = transform;
             if (_boundsVersion != t.version)
             {
-                _bounds = _mesh is null ? new Bounds(t.position, default) : _mesh.bounds.Transform(t.localToWorldMatrix);
+                _bounds = _mesh is null ? new Bounds(t.position, default) : _mesh.TransformBounds(t.localToWorldMatrix);
                 _boundsVersion = t.version;
             }
             return _bounds;

@@ -42,6 +42,22 @@ internal sealed class PropertyTable
         _textures.AddRange(other._textures);
     }
 
+    /// <summary>Holds the same values under the same ids, in any order.</summary>
+    public bool SameAs(PropertyTable other)
+        => Contains(_colors, other._colors) && Contains(other._colors, _colors)
+        && Contains(_floats, other._floats) && Contains(other._floats, _floats)
+        && Contains(_textures, other._textures) && Contains(other._textures, _textures);
+
+    private static bool Contains<T>(List<(int id, T value)> list, List<(int id, T value)> entries)
+    {
+        for (int i = 0; i < entries.Count; i++)
+        {
+            int at = IndexOf(list, entries[i].id);
+            if (at < 0 || !EqualityComparer<T>.Default.Equals(list[at].value, entries[i].value)) return false;
+        }
+        return true;
+    }
+
     private static void Set<T>(List<(int id, T value)> list, int id, T value)
     {
         int i = IndexOf(list, id);

@@ -38,6 +38,8 @@ public sealed class RenderRegistry
 
     public RenderList<MeshRenderer> MeshRenderers { get; } = new();
 
+    public RenderList<BlobShadow> BlobShadows { get; } = new();
+
     public RenderList<WorldText> Texts { get; } = new();
 
     public RenderList<ParticleSystem> ParticleSystems { get; } = new();

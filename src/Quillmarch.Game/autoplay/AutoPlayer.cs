@@ -6,10 +6,10 @@ namespace Quillmarch.Game;
 /// A built-in player that plays the level scene through the game's own input: simulated touches on the
 /// buy buttons, drags between cells and the Fight button, following <see cref="AutoPlayerPlan"/>, and
 /// the buttons of any popup that stands in the way. It plays with the shell's real wallet (no ads, no
-/// offers). When a fight ends it waits as long as the result popup would, then does what the popup's
-/// plain button does: it takes the base gems of the result from the gem tables, and the level flow
-/// moves on, to the next level after a win or the same one again after a defeat. A level scene on its
-/// own has no flow; the player then moves the saved level itself. It survives scene loads.
+/// offers). When a fight ends it answers the result popup (see AutoPlayer.Results) and the popup pays
+/// and hands over to the level flow, which loads the next level after a win or the same one again after
+/// a defeat. A level scene on its own has no flow; the player then moves the saved level itself. It
+/// survives scene loads.
 /// </summary>
 public sealed partial class AutoPlayer : MonoBehaviour
 {
@@ -42,12 +42,12 @@ public sealed partial class AutoPlayer : MonoBehaviour
     // (its fighters, models and bars) alive after it unloads.
     private int _finishedScene = -1;
     private int _attempt = 1;
+    private int _fightLevel;
     private int _fighters;
     private long _army;
     private long _gemsAtFight;
     private float _fightStart;
     private float _fightSeconds;
-    private float _resultAt;
     private float _lookingSince;
     private bool _won;
     private bool _timedOut;
@@ -101,7 +101,7 @@ public sealed partial class AutoPlayer : MonoBehaviour
                 WatchFight(_controller!);
                 break;
             case Phase.Result:
-                if (Time.time >= _resultAt) FinishFight();
+                AnswerResult();
                 break;
         }
     }
@@ -153,7 +153,7 @@ public sealed partial class AutoPlayer : MonoBehaviour
         }
         _won = !_timedOut && !DataManager.Instance.SaveGameData.justDefeated;
         _fightSeconds = Time.time - _fightStart;
-        _resultAt = Time.time + GameController.ResultDelay;
+        StartResult();
         _phase = Phase.Result;
     }
 
@@ -163,29 +163,31 @@ public sealed partial class AutoPlayer : MonoBehaviour
         _army = 0;
         for (int i = 0; i < _grid.Length; i++) _army += _grid[i].Purchases;
         _gemsAtFight = DataManager.Instance.UserData.Gem;
+        _fightLevel = Level;
         _fightStart = Time.time;
         _timedOut = false;
         _phase = Phase.Fighting;
     }
 
-    // Stands in for the result popup's plain button: the base gems of the result, then the level flow's
-    // next step; a level on its own has no flow, so the player moves the saved level itself.
-    private void FinishFight()
+    // The result popup has paid (or a fight that never ended was given up): the record of the fight.
+    // With the flow, the popup's final action has moved the level on; a level on its own has no flow,
+    // so the player moves the saved level itself and hides the popup as the next level's load would.
+    private void FinishFight(long earned)
     {
-        var flow = BaseController.MainController?.LevelSceneManager;
-        long earned = PayResult();
-        var fight = new AutoPlayerFight(Level, _attempt, _won, _fighters, _army, _gemsAtFight, _fightSeconds, earned, _timedOut);
+        var main = BaseController.MainController;
+        var flow = main?.LevelSceneManager;
+        var fight = new AutoPlayerFight(_fightLevel, _attempt, _won, _fighters, _army, _gemsAtFight, _fightSeconds, earned, _timedOut);
         _attempt = _won ? 1 : _attempt + 1;
         _finishedScene = _controller?.gameObject.scene?.handle ?? -1;
         _controller = null;
-        if (flow != null)
+        if (flow == null)
         {
-            if (_won) flow.WinLevel();
-            else flow.RestartLevel();
+            if (_won) Advance();
+            main?.Popup?.HideAll();
         }
-        else if (_won)
+        else if (_timedOut)
         {
-            Advance();
+            flow.RestartLevel();
         }
         FightEnded?.Invoke(fight);
         if (_won && fight.Level >= Math.Min(lastLevel, CONST.MAX_LEVEL))
@@ -195,14 +197,6 @@ public sealed partial class AutoPlayer : MonoBehaviour
         }
         StartShopping();
         if (flow == null) SceneManager.LoadScene(SceneManager.GetActiveScene().name);
-    }
-
-    private long PayResult()
-    {
-        var gems = GemManager.Instance;
-        long earned = _won && !_timedOut ? gems.GetGemWinForLevel() : _timedOut ? 0 : gems.GetGemLoseForLevel();
-        BaseController.MainController?.AddGem(earned);
-        return earned;
     }
 
     private void Finish()

@@ -25,6 +25,7 @@ public sealed partial class GameController
             return;
         }
         _hasFought = true;
+        if (MainController != null && MainController.UIGame) MainController.UIGame!.SetUIOnFight();
         SetActive(fightButton, false);
         SetShopVisible(false);
         if (field != null) field.Hide();
@@ -99,8 +100,10 @@ public sealed partial class GameController
         FadeOutLater();
         if (!_isHasMainController) return;
         AudioController.Instance?.PlayOneShot(DATA_RESOURCES.AUDIO.WIN, 1f);
+        ShowResultLater(MainController?.Popup?.PopupVictory);
         MainController?.AnalyticController?.LogLevelEnd(DataManager.Instance.UserData.CurrentLevel + 1, save.defeatTimes);
         save.defeatTimes = 0;
+        if (MainController != null && MainController.UIGame) MainController.UIGame!.SetUIOnWin();
     }
 
     private void HandleGameOver()
@@ -112,7 +115,11 @@ public sealed partial class GameController
         save.justDefeated = true;
         Debug.Log("LOSE");
         FadeOutLater();
-        if (_isHasMainController) AudioController.Instance?.PlayOneShot(DATA_RESOURCES.AUDIO.LOSE, 1f);
+        if (_isHasMainController)
+        {
+            AudioController.Instance?.PlayOneShot(DATA_RESOURCES.AUDIO.LOSE, 1f);
+            ShowResultLater(MainController?.Popup?.PopupDefeat);
+        }
         save.defeatTimes += 1;
     }
 
@@ -126,6 +133,18 @@ public sealed partial class GameController
     }
 
     private void FadeOutLater() => Replay(ref _fadeOutTimer, FadeOutDelay, _fadeOut);
+
+    private void ShowResultLater(PopupResult? popup)
+    {
+        _resultPopup = popup;
+        Replay(ref _resultTimer, ResultDelay, _showResult);
+    }
+
+    private void ShowResult()
+    {
+        if (_resultPopup != null) _resultPopup.Show();
+        _resultPopup = null;
+    }
 
     private void FadeOut()
     {

@@ -80,7 +80,9 @@ public sealed partial class GameController
         if (_isPlaying) return;
         var analytics = MainController?.AnalyticController;
         if (analytics != null) analytics.AdVideoPositionName = AdPositionOf(race);
-        Debug.Log($"No rewarded ads in this scene; {AdPositionOf(race)} is not offered");
+        var hud = MainController?.UIGame;
+        if (hud != null) hud.buttonAdsTrigger = race == Race.Melee ? _levelBase?.buyMeleeAd : _levelBase?.buyRangerAd;
+        Debug.Log($"No rewarded ads in this game yet; {AdPositionOf(race)} is not offered");
     }
 
     private void BindButtons()
@@ -88,11 +90,11 @@ public sealed partial class GameController
         fightButton?.onClick.AddListener(Fight);
         buyBeastGemButton?.onClick.AddListener(() => BuyForGem(Race.Melee));
         buyHumanGemButton?.onClick.AddListener(() => BuyForGem(Race.Ranger));
-        _levelBase?.buyMeleeAd?.onClick.AddListener(() => BuyByAd(Race.Melee));
-        _levelBase?.buyRangerAd?.onClick.AddListener(() => BuyByAd(Race.Ranger));
+        _levelBase?.buyMeleeAd?.button?.onClick.AddListener(() => BuyByAd(Race.Melee));
+        _levelBase?.buyRangerAd?.button?.onClick.AddListener(() => BuyByAd(Race.Ranger));
     }
 
-    private static void ShowGemOrAd(Button? gemButton, Button? adButton, bool affordable)
+    private static void ShowGemOrAd(Button? gemButton, ButtonAd? adButton, bool affordable)
     {
         SetActive(adButton, !affordable);
         SetActive(gemButton, affordable);

@@ -46,9 +46,12 @@ public sealed partial class GameController : BaseController
     private readonly Action<Unit, Unit> _onUnitHit;
     private readonly Action<Unit> _onUnitDie;
     private readonly Action _fadeOut;
+    private readonly Action _showResult;
     private readonly Action _returnPooled = ObjectPool.DespawnAll;
     private Tween? _fadeOutTimer;
+    private Tween? _resultTimer;
     private Tween? _poolReturnTimer;
+    private PopupResult? _resultPopup;
     private LevelBase? _levelBase;
     private bool _isHasMainController;
     private bool _isPlaying;
@@ -59,6 +62,7 @@ public sealed partial class GameController : BaseController
         _onUnitHit = OnUnitHitHandle;
         _onUnitDie = OnUnitDieHandle;
         _fadeOut = FadeOut;
+        _showResult = ShowResult;
     }
 
     public bool IsPlaying => _isPlaying;
@@ -83,6 +87,7 @@ public sealed partial class GameController : BaseController
     {
         base.Start();
         _fadeOutTimer = KeptTimer(FadeOutDelay, _fadeOut);
+        _resultTimer = KeptTimer(ResultDelay, _showResult);
         _poolReturnTimer = KeptTimer(PoolReturnDelay, _returnPooled);
         BindButtons();
         var (maxMelee, maxRanger) = CreateUnits();

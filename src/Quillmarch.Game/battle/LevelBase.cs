@@ -22,9 +22,9 @@ public sealed class LevelBase : MonoBehaviour
     /// <summary>Taken from the object pool wherever the battle controller creates a unit.</summary>
     public Prefab? createUnitEffect;
 
-    public Button? buyRangerAd;
+    public ButtonAd? buyRangerAd;
 
-    public Button? buyMeleeAd;
+    public ButtonAd? buyMeleeAd;
 
     public Transform? meleeOffer;
 

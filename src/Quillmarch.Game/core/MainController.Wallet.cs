@@ -4,7 +4,8 @@ namespace Quillmarch.Game;
 
 /// <summary>
 /// The gem wallet over the saved user record (every change is written at once). Only
-/// <see cref="DiffGem"/> floors at zero; the others neither bound nor check the sign.
+/// <see cref="DiffGem"/> floors at zero; the others neither bound nor check the sign. Every change but
+/// the silent one counts the HUD's gem box to the new total.
 /// </summary>
 public sealed partial class MainController
 {
@@ -16,6 +17,7 @@ public sealed partial class MainController
         var user = User;
         user.Gem += val;
         Debug.Log("==> Gem: normal " + val + " " + user.Gem);
+        if (UIGame) UIGame!.UpdateGemBox();
     }
 
     /// <summary>As <see cref="AddGem"/>, without telling the HUD.</summary>
@@ -36,6 +38,7 @@ public sealed partial class MainController
             return false;
         }
         user.Gem -= val;
+        if (UIGame) UIGame!.UpdateGemBox();
         return true;
     }
 
@@ -44,5 +47,6 @@ public sealed partial class MainController
     {
         var user = User;
         user.Gem = user.Gem < val ? 0 : user.Gem - val;
+        if (UIGame) UIGame!.UpdateGemBox();
     }
 }

@@ -11,6 +11,9 @@ namespace Quillmarch.Game;
 /// </summary>
 public sealed partial class MainController : BaseController
 {
+    /// <summary>The in-game HUD; it registers itself when the game scene creates it.</summary>
+    public UIGameController? UIGame;
+
     /// <summary>The popup owner, found among this object's children (it also registers itself).</summary>
     public PopupController? Popup;
 

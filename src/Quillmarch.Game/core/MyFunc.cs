@@ -31,6 +31,49 @@ public static class MyFunc
         return number.ToString(CultureInfo.CurrentCulture);
     }
 
+    /// <summary>Room for the longest <see cref="FormatMoney(long)"/> text ("-9,223,372,000.0B") with a prefix.</summary>
+    public const int MoneyChars = 32;
+
+    /// <summary>
+    /// <see cref="FormatMoney(long)"/> written into <paramref name="destination"/> without allocating, for
+    /// labels that change every frame; answers the characters written, or 0 when they do not fit.
+    /// </summary>
+    public static int FormatMoney(long number, Span<char> destination)
+    {
+        float f = number;
+        float magnitude = MathF.Abs(f);
+        for (int i = abbrevations.Length - 1; i >= 0; i--)
+        {
+            var (key, suffix) = abbrevations[i];
+            if (magnitude < key) continue;
+            float value = (long)(f / key * 10f) / 10f;
+            if (!value.TryFormat(destination, out int written, "n1", CultureInfo.CurrentCulture) || written >= destination.Length) return 0;
+            destination[written] = suffix;
+            return written + 1;
+        }
+        return number.TryFormat(destination, out int plain, default, CultureInfo.CurrentCulture) ? plain : 0;
+    }
+
+    /// <summary>
+    /// Shows <paramref name="prefix"/> and the formatted <paramref name="number"/> on <paramref name="label"/>
+    /// without allocating; a text too long for the buffer falls back to the string form.
+    /// </summary>
+    public static void SetMoneyText(Label label, long number, string prefix = "")
+    {
+        Span<char> buffer = stackalloc char[MoneyChars];
+        if (prefix.Length < buffer.Length)
+        {
+            prefix.CopyTo(buffer);
+            int written = FormatMoney(number, buffer[prefix.Length..]);
+            if (written > 0)
+            {
+                label.SetText(buffer[..(prefix.Length + written)]);
+                return;
+            }
+        }
+        label.text = prefix + FormatMoney(number);
+    }
+
     /// <summary>
     /// <paramref name="x"/> mod <paramref name="modulus"/> for the game's configured schedules, where a
     /// modulus of 0 (switching a schedule off) leaves the number unchanged.
@@ -88,11 +131,12 @@ public static class MyFunc
             return;
         }
         long current = from;
+        string head = prefix ?? "";
         Tweens.To(() => current, value => current = value, to, duration)
             .SetDelay(0.5f)
             .SetTarget(text)
-            .OnUpdate(() => text.text = prefix + FormatMoney(current))
-            .OnComplete(() => text.text = prefix + FormatMoney(to));
+            .OnUpdate(() => SetMoneyText(text, current, head))
+            .OnComplete(() => SetMoneyText(text, to, head));
     }
 
     /// <summary>Formats into a stack buffer so the result is the call's only allocation.</summary>

@@ -12,8 +12,9 @@ public static class LevelBaseProgressUi
 
     public static readonly Prefab MarkPrefab = new("LevelStatus", BuildMark);
 
-    private const float CentreFromTop = 150f;
-    private const float Height = 120f;
+    // Under the HUD's gem counter and level title, which sit above it in the game.
+    private const float CentreFromTop = 160f;
+    private const float Height = 100f;
 
     /// <summary>Canvas units from the top edge to the strip's bottom; the battlefield shows below it.</summary>
     public const float BottomFromTop = CentreFromTop + Height / 2f;
@@ -22,8 +23,8 @@ public static class LevelBaseProgressUi
     {
         var strip = PopupKit.Rect("LevelProgress", root, new Vector2(0.5f, 1f), new Vector2(0, -CentreFromTop), new Vector2(900, Height));
         var progress = strip.gameObject.AddComponent<LevelProgress>();
-        progress.leftTheme = Icon(strip, "LeftTheme", new Vector2(-390, 0));
-        progress.rightTheme = Icon(strip, "RightTheme", new Vector2(390, 0));
+        progress.leftTheme = Icon(strip, "LeftTheme", new Vector2(-372, 0));
+        progress.rightTheme = Icon(strip, "RightTheme", new Vector2(372, 0));
         var levels = PopupKit.Rect("Levels", strip, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 60));
         var layout = levels.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = 8f;
@@ -39,7 +40,7 @@ public static class LevelBaseProgressUi
 
     private static Image Icon(RectTransform strip, string name, Vector2 position)
     {
-        var image = PopupKit.Rect(name, strip, new Vector2(0.5f, 0.5f), position, new Vector2(110, 110)).gameObject.AddComponent<Image>();
+        var image = PopupKit.Rect(name, strip, new Vector2(0.5f, 0.5f), position, new Vector2(100, 100)).gameObject.AddComponent<Image>();
         image.raycastTarget = false;
         return image;
     }

@@ -118,7 +118,7 @@ public static class LevelBaseScene
         var canvas = LevelBaseSceneUi.Build(stage, controller, ownStrip);
         if (canvas.Progress is not { } progress) return;
         progress.Init();
-        // The HUD refreshes the strip at every level start; until it exists the scene does it once.
+        // A level on its own has no HUD to refresh its strip at the level's start; the scene does it once.
         CallAfterDelay.Create(0f, progress.UpdateProgress);
     }
 

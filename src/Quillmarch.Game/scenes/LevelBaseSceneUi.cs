@@ -84,14 +84,13 @@ public static class LevelBaseSceneUi
         return button;
     }
 
-    private static Button AdButton(RectTransform root, string name, Vector2 position, string caption)
+    private static ButtonAd AdButton(RectTransform root, string name, Vector2 position, string caption)
     {
-        var button = Plain(root, name, position, s_buttonSize, "#8AC926");
-        var rt = (RectTransform)button.transform;
-        Text(Rect("Caption", rt, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(280, 70)), caption, 44f);
-        Text(Rect("Ad", rt, new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(280, 70)), "AD", 50f);
-        button.gameObject.SetActive(false);
-        return button;
+        var ad = AdButtonBuilder.Build(root, name, s_bottomCentre, position, s_buttonSize, Color.FromHex("#8AC926"), isPingPong: false, out var body);
+        Text(Rect("Caption", body, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(280, 70)), caption, 44f);
+        Text(Rect("Ad", body, new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(280, 70)), "AD", 50f);
+        ad.gameObject.SetActive(false);
+        return ad;
     }
 
     private static Button CaptionButton(RectTransform root, string name, Vector2 position, Vector2 size, string caption, string color)
@@ -109,6 +108,7 @@ public static class LevelBaseSceneUi
         image.cornerRadius = 32f;
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
+        rt.gameObject.AddComponent<UIButtonEffect>();
         return button;
     }
 

@@ -65,6 +65,13 @@ public sealed partial class LevelSceneManager : BaseController
             scene = isFinished ? LevelComingSoon : GetLevelName(_currentLevel);
         }
         SceneHelper.LoadScene(scene);
+        var hud = MainController?.UIGame;
+        if (hud != null)
+        {
+            if (isFinished) hud.SetUIComingSoon();
+            else hud.SetUIOnPlaying();
+            hud.SetLevelTitle(_currentLevel);
+        }
         var analytics = MainController?.AnalyticController;
         if (_currentLevel == 0) analytics?.LogEvent(ANALYTIC_EVENT.TUTORIAL_BEGIN);
         analytics?.LogLevelStart(_currentLevel + 1);

@@ -23,6 +23,8 @@ public static class ShellPopups
         go.AddComponent<Canvas>().sortingOrder = SortingOrder;
         go.AddComponent<CanvasScaler>();
         var owner = go.AddComponent<PopupController>();
+        owner.PopupVictory = ResultPopupsBuilder.BuildVictory(root);
+        owner.PopupDefeat = ResultPopupsBuilder.BuildDefeat(root);
         owner.PopupLoading = Loading(root);
         owner.PopupAlert = Alert(root);
         return owner;

@@ -12,6 +12,10 @@ public sealed class PopupController : BaseController
 
     public PopupAlert? PopupAlert;
 
+    public PopupVictory? PopupVictory;
+
+    public PopupDefeat? PopupDefeat;
+
     /// <summary>Full-screen popups waiting to be shown, oldest first.</summary>
     public readonly Queue<PopupFullScreen> PopupQueue = new();
 

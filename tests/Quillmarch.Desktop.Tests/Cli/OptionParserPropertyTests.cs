@@ -24,7 +24,7 @@ public sealed class OptionParserPropertyTests
         (1, Gen.String));
 
     [Fact]
-    public void AnyCommandLine_GivesExactlyOneAnswer_AndAcceptedValuesAreInRange()
+    public void Any_command_line_gives_exactly_one_answer_and_accepted_values_are_in_range()
     {
         var parser = new OptionParser(["LevelBase", "showcase"]);
 
@@ -47,7 +47,7 @@ public sealed class OptionParserPropertyTests
     }
 
     [Fact]
-    public void AnyWindowText_IsASizeInRangeOrRefused()
+    public void Any_window_text_is_a_size_in_range_or_refused()
     {
         var text = Gen.OneOf(Gen.String, Gen.Char["0123456789xX -+"].Array[0, 12].Select(c => new string(c)));
 

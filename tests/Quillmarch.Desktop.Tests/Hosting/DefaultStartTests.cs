@@ -10,7 +10,7 @@ public sealed class DefaultStartTests : IDisposable
     {
         // Frames are stepped as fast as they go, and the start-up services answer in real time: enough
         // frames to outlast them on a busy machine.
-        var run = await ProgramRun.StartAsync(["--headless", "--frames", "3000", "--data-dir", _data]);
+        var run = await ProgramRun.StartAsync(["--headless", "--frames", "100000", "--data-dir", _data]);
 
         Assert.Equal(0, run.ExitCode);
         var events = await File.ReadAllLinesAsync(Path.Combine(_data, "analytics.jsonl"));

@@ -65,7 +65,8 @@ public sealed class ModelGalleryTests : IDisposable
             bool melee = fighter.name.StartsWith("Melee", StringComparison.Ordinal);
             foreach (var part in new[] { melee ? "Skull" : "Face", "EyeL", "EyeR" })
             {
-                var at = FighterModels.FindPart(fighter, part)!.GetComponent<MeshRenderer>()!.bounds.center;
+                Assert.True(fighter.GetComponent<ModelShapes>()!.TryGetBounds(part, out var shape), $"{fighter.name} has no {part}");
+                var at = shape.center;
                 Assert.True(sight.Blocker(eye, at, fighter) is null, $"{part} of {fighter.name} is hidden behind {sight.Blocker(eye, at, fighter)}");
             }
         }

@@ -19,7 +19,7 @@ public sealed class ShowcaseSceneTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void EveryKindOfRendererIsOnScreen()
+    public void Every_kind_of_renderer_is_on_screen()
     {
         var registry = RenderRegistry.Current;
         Assert.True(registry.MeshRenderers.Count >= 10);
@@ -42,7 +42,7 @@ public sealed class ShowcaseSceneTests : IDisposable
     }
 
     [Fact]
-    public void CanvasDrawsLatinAndChineseTextAndEveryWidget()
+    public void Canvas_draws_latin_and_chinese_text_and_every_widget()
     {
         var list = new UIDrawList();
         UIRenderer.Build(list);
@@ -63,7 +63,7 @@ public sealed class ShowcaseSceneTests : IDisposable
     }
 
     [Fact]
-    public void ButtonPressesInAndCountsTheClick()
+    public void Button_presses_in_and_counts_the_click()
     {
         var button = Quillmarch.Engine.Object.FindObjectOfType<Button>()!;
         var rect = button.rectTransform.GetScreenRect();
@@ -81,7 +81,7 @@ public sealed class ShowcaseSceneTests : IDisposable
     }
 
     [Fact]
-    public void SteadyFramesAllocateNothing()
+    public void Steady_frames_allocate_nothing()
     {
         var list = new UIDrawList();
         // Long enough for the particle buffer to reach its steady size.

@@ -14,7 +14,7 @@ public sealed class MeshCacheTests : WorldFixture
     {
         var huge = Points("huge", 65537);
 
-        for (int frame = 0; frame < 3; frame++) Assert.False(_cache.TryGet(huge, frame, out _));
+        for (int frame = 0; frame < 3; frame++) Assert.False(_cache.TryGet(huge, frame, out _, out _));
 
         Assert.Equal(1, _cache.Count);
         Assert.Single(Log.Lines, l => l.type == LogType.Warning && l.message.Contains("'huge'", StringComparison.Ordinal));
@@ -23,7 +23,7 @@ public sealed class MeshCacheTests : WorldFixture
     [Fact]
     public void A_mesh_without_triangles_is_skipped_quietly()
     {
-        Assert.False(_cache.TryGet(Points("points", 4), 0, out _));
+        Assert.False(_cache.TryGet(Points("points", 4), 0, out _, out _));
         Assert.Empty(Log.Lines);
     }
 
@@ -32,7 +32,7 @@ public sealed class MeshCacheTests : WorldFixture
     [InlineData(10, 11 + MeshCache.EvictAfterFrames, 0)]
     public void Entries_are_let_go_once_unused_for_longer_than_the_limit(int lastUse, int sweepFrame, int left)
     {
-        _cache.TryGet(Points("a", 3), lastUse, out _);
+        _cache.TryGet(Points("a", 3), lastUse, out _, out _);
         _cache.Sweep(sweepFrame);
         Assert.Equal(left, _cache.Count);
     }
@@ -42,14 +42,14 @@ public sealed class MeshCacheTests : WorldFixture
     {
         var kept = Points("kept", 3);
         var dropped = Points("dropped", 3);
-        _cache.TryGet(kept, 0, out _);
-        _cache.TryGet(dropped, 0, out _);
-        _cache.TryGet(kept, 500, out _);
+        _cache.TryGet(kept, 0, out _, out _);
+        _cache.TryGet(dropped, 0, out _, out _);
+        _cache.TryGet(kept, 500, out _, out _);
 
         _cache.Sweep(700);
 
         Assert.Equal(1, _cache.Count);
-        _cache.TryGet(dropped, 701, out _);
+        _cache.TryGet(dropped, 701, out _, out _);
         Assert.Equal(2, _cache.Count);
         _cache.Sweep(1101);
         Assert.Equal(1, _cache.Count);

@@ -93,6 +93,29 @@ public sealed class VisibleMeshesTests : WorldFixture
     }
 
     [Fact]
+    public void A_model_with_a_blob_shadow_hands_on_one_caster_around_all_its_parts()
+    {
+        _camera.cullingMask = ~(1 << 3);
+        var model = new GameObject("model");
+        foreach (float x in new[] { -1f, 1f })
+        {
+            var part = MakeCube(InView(_camera, new Vector3(x, 0f, 10f)));
+            part.transform.SetParent(model.transform, true);
+        }
+        model.AddComponent<BlobShadow>();
+        var hidden = new GameObject("hidden");
+        MakeCube(InView(_camera, new Vector3(0f, 0f, 12f))).transform.SetParent(hidden.transform, true);
+        hidden.AddComponent<BlobShadow>();
+        hidden.layer = 3;
+
+        Gather();
+
+        Assert.Equal(1, _shadows.Count);
+        Assert.Equal(3f, _shadows[0].size.X, 3);
+        Assert.Equal(3, _visible.Opaque.Count);
+    }
+
+    [Fact]
     public void Each_gather_starts_afresh_and_follows_moved_objects()
     {
         var a = MakeCube(InView(_camera, new Vector3(0f, 0f, 5f)), name: "a");

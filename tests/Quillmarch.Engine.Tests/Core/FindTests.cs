@@ -9,7 +9,7 @@ public sealed class FindTests : HostFixture
     }
 
     [Fact]
-    public void Searches_AnswerTheFirstActiveMatch_InHierarchyOrder_AndSkipInactiveOnes()
+    public void Searches_answer_the_first_active_match_in_hierarchy_order_and_skip_inactive_ones()
     {
         var root = new GameObject("root");
         var hidden = new GameObject("twin") { tag = "Player" };
@@ -31,7 +31,7 @@ public sealed class FindTests : HostFixture
     }
 
     [Fact]
-    public void ASearchThatFindsNothing_AllocatesNothing()
+    public void A_search_that_finds_nothing_allocates_nothing()
     {
         for (int i = 0; i < 50; i++)
         {

@@ -27,7 +27,7 @@ public class LifecycleTests : HostFixture
     public LifecycleTests() => Recorder.Journal.Clear();
 
     [Fact]
-    public void CallbacksRunInEngineOrderAcrossFrames()
+    public void Callbacks_run_in_engine_order_across_frames()
     {
         var go = new GameObject("a");
         go.AddComponent<Recorder>();
@@ -39,7 +39,7 @@ public class LifecycleTests : HostFixture
     }
 
     [Fact]
-    public void DestroyIsDeferredToTheEndOfTheFrame()
+    public void Destroy_is_deferred_to_the_end_of_the_frame()
     {
         var go = new GameObject("a");
         go.AddComponent<Recorder>();
@@ -57,7 +57,7 @@ public class LifecycleTests : HostFixture
     }
 
     [Fact]
-    public void DelayedDestroyWaitsForScaledTime()
+    public void Delayed_destroy_waits_for_scaled_time()
     {
         var go = new GameObject("a");
         Quillmarch.Engine.Object.Destroy(go, 0.5f);
@@ -68,7 +68,7 @@ public class LifecycleTests : HostFixture
     }
 
     [Fact]
-    public void DeactivatingAParentDisablesChildrenAndStopsTheirUpdates()
+    public void Deactivating_a_parent_disables_children_and_stops_their_updates()
     {
         var parent = new GameObject("p");
         var child = new GameObject("c");
@@ -92,7 +92,7 @@ public class LifecycleTests : HostFixture
     }
 
     [Fact]
-    public void ComponentOnInactiveObjectAwakesOnFirstActivationAndStartsBeforeItsFirstUpdate()
+    public void Component_on_inactive_object_awakes_on_first_activation_and_starts_before_its_first_update()
     {
         var go = new GameObject("a");
         go.SetActive(false);
@@ -106,7 +106,7 @@ public class LifecycleTests : HostFixture
     }
 
     [Fact]
-    public void DisabledBehaviourSkipsStartUntilEnabled()
+    public void Disabled_behaviour_skips_start_until_enabled()
     {
         var go = new GameObject("a");
         var r = go.AddComponent<Recorder>();
@@ -121,7 +121,7 @@ public class LifecycleTests : HostFixture
     }
 
     [Fact]
-    public void ConstructionScopeHoldsAwakeUntilTheHierarchyIsWired()
+    public void Construction_scope_holds_awake_until_the_hierarchy_is_wired()
     {
         var prefab = new Prefab("unit", () =>
         {
@@ -141,7 +141,7 @@ public class LifecycleTests : HostFixture
     }
 
     [Fact]
-    public void ExceptionInUpdateIsLoggedAndOtherComponentsKeepRunning()
+    public void Exception_in_update_is_logged_and_other_components_keep_running()
     {
         new GameObject("bad").AddComponent<Thrower>();
         new GameObject("good").AddComponent<Recorder>();
@@ -153,7 +153,7 @@ public class LifecycleTests : HostFixture
     }
 
     [Fact]
-    public void PauseAndQuitReachActiveBehavioursOnly()
+    public void Pause_and_quit_reach_active_behaviours_only()
     {
         new GameObject("on").AddComponent<Recorder>();
         var off = new GameObject("off");
@@ -171,7 +171,7 @@ public class LifecycleTests : HostFixture
     }
 
     [Fact]
-    public void DestroyedComponentIsGoneFromLookupsAtFrameEnd()
+    public void Destroyed_component_is_gone_from_lookups_at_frame_end()
     {
         var go = new GameObject("a");
         var r = go.AddComponent<Recorder>();

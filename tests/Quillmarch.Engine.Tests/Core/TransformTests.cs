@@ -9,7 +9,7 @@ public class TransformTests : HostFixture
         => Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void ChildWorldValuesComposeParentScaleRotationAndPosition()
+    public void Child_world_values_compose_parent_scale_rotation_and_position()
     {
         var parent = new GameObject("p").transform;
         parent.position = new Vector3(10, 0, 0);
@@ -27,7 +27,7 @@ public class TransformTests : HostFixture
     }
 
     [Fact]
-    public void MovingTheParentMovesCachedChildPositions()
+    public void Moving_the_parent_moves_cached_child_positions()
     {
         var parent = new GameObject("p").transform;
         var child = new GameObject("c").transform;
@@ -39,7 +39,7 @@ public class TransformTests : HostFixture
     }
 
     [Fact]
-    public void CachedDescendantsFollowEveryChangeOfAnyAncestor()
+    public void Cached_descendants_follow_every_change_of_any_ancestor()
     {
         var root = new GameObject("root").transform;
         var middle = new GameObject("middle").transform;
@@ -71,7 +71,7 @@ public class TransformTests : HostFixture
     }
 
     [Fact]
-    public void SetParentKeepsWorldPoseWhenAsked()
+    public void Set_parent_keeps_world_pose_when_asked()
     {
         var parent = new GameObject("p").transform;
         parent.position = new Vector3(3, 0, 0);
@@ -91,7 +91,7 @@ public class TransformTests : HostFixture
     [InlineData(5, 0, 0, 1, 0, 0)]
     [InlineData(-3, 0, -3, -0.7071068f, 0, -0.7071068f)]
     [InlineData(0, 4, 4, 0, 0.7071068f, 0.7071068f)]
-    public void LookAtPointsForwardAtTheTarget(float x, float y, float z, float fx, float fy, float fz)
+    public void Look_at_points_forward_at_the_target(float x, float y, float z, float fx, float fy, float fz)
     {
         var t = new GameObject("t").transform;
         t.LookAt(new Vector3(x, y, z));
@@ -106,7 +106,7 @@ public class TransformTests : HostFixture
     [InlineData(0f, 90f, -30f)]
     [InlineData(30f, 120f, 10f)]
     [InlineData(0f, 0f, 0f)]
-    public void EulerTurnsAboutZThenXThenY(float x, float y, float z)
+    public void Euler_turns_about_z_then_x_then_y(float x, float y, float z)
     {
         var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Mathf.Deg2Rad)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Mathf.Deg2Rad)
@@ -117,7 +117,7 @@ public class TransformTests : HostFixture
     }
 
     [Fact]
-    public void EulerRoundTrips()
+    public void Euler_round_trips()
     {
         var q = VectorMath.Euler(30, 120, 10);
         var e = VectorMath.ToEuler(q);
@@ -126,7 +126,7 @@ public class TransformTests : HostFixture
     }
 
     [Fact]
-    public void ParentingUnderOwnDescendantIsRefused()
+    public void Parenting_under_own_descendant_is_refused()
     {
         var a = new GameObject("a").transform;
         var b = new GameObject("b").transform;
@@ -135,7 +135,7 @@ public class TransformTests : HostFixture
     }
 
     [Fact]
-    public void FindWalksSlashSeparatedPaths()
+    public void Find_walks_slash_separated_paths()
     {
         var root = new GameObject("root").transform;
         var arm = new GameObject("Arm").transform;
@@ -147,7 +147,7 @@ public class TransformTests : HostFixture
     }
 
     [Fact]
-    public void SiblingIndexReorders()
+    public void Sibling_index_reorders()
     {
         var root = new GameObject("root").transform;
         var a = new GameObject("a").transform;

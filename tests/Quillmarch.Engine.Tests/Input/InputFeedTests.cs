@@ -8,7 +8,7 @@ public class InputFeedTests : HostFixture
     private TouchPhase? Phase0() => Input.touchCount > 0 ? Input.GetTouch(0).phase : null;
 
     [Fact]
-    public void PressMoveHoldReleaseGivesEachPhaseOnce()
+    public void Press_move_hold_release_gives_each_phase_once()
     {
         var feed = Host.InputFeed;
         feed.PointerDown(0, new Vector2(10, 10));
@@ -35,7 +35,7 @@ public class InputFeedTests : HostFixture
     }
 
     [Fact]
-    public void TapInsideOneFrameStillShowsBeganThenEnded()
+    public void Tap_inside_one_frame_still_shows_began_then_ended()
     {
         Host.InputFeed.PointerDown(0, new Vector2(1, 1));
         Host.InputFeed.PointerUp(0, new Vector2(1, 1));
@@ -46,7 +46,7 @@ public class InputFeedTests : HostFixture
     }
 
     [Fact]
-    public void SecondFingerIsSeparateAndHiddenWithoutMultiTouch()
+    public void Second_finger_is_separate_and_hidden_without_multi_touch()
     {
         Host.InputFeed.PointerDown(0, new Vector2(1, 1));
         Host.InputFeed.PointerDown(1, new Vector2(9, 9));
@@ -58,7 +58,7 @@ public class InputFeedTests : HostFixture
     }
 
     [Fact]
-    public void KeysReportDownAndUpForOneFrame()
+    public void Keys_report_down_and_up_for_one_frame()
     {
         Host.InputFeed.KeyDown(KeyCode.F11);
         Frame();
@@ -77,7 +77,7 @@ public class InputFeedTests : HostFixture
 
     [Theory]
     [MemberData(nameof(EveryKey))]
-    public void EveryKeyPressesAndReleasesThroughAFrame(KeyCode key)
+    public void Every_key_presses_and_releases_through_a_frame(KeyCode key)
     {
         Host.InputFeed.KeyDown(key);
         Frame();
@@ -94,7 +94,7 @@ public class InputFeedTests : HostFixture
     [InlineData(-1)]
     [InlineData(512)]
     [InlineData(int.MaxValue)]
-    public void KeyOutsideTheKeySetIsIgnored(int raw)
+    public void Key_outside_the_key_set_is_ignored(int raw)
     {
         var unknown = (KeyCode)raw;
         Host.InputFeed.KeyDown(unknown);

@@ -5,7 +5,7 @@ namespace Quillmarch.Engine.Tests;
 public sealed class ColliderTests : HostFixture
 {
     [Fact]
-    public void BoxBounds_EncloseTheTurnedScaledBoxAroundItsOffsetCentre()
+    public void Box_bounds_enclose_the_turned_scaled_box_around_its_offset_centre()
     {
         var parent = new GameObject("parent");
         parent.transform.localScale = new Vector3(1.5f);
@@ -24,7 +24,7 @@ public sealed class ColliderTests : HostFixture
     }
 
     [Fact]
-    public void SphereBounds_UseTheLargestScaleAxis()
+    public void Sphere_bounds_use_the_largest_scale_axis()
     {
         var sphere = Shapes.Sphere("ball", new Vector3(1, 2, 3), 0.5f);
         sphere.transform.localScale = new Vector3(1f, -3f, 2f);
@@ -34,7 +34,7 @@ public sealed class ColliderTests : HostFixture
     }
 
     [Fact]
-    public void Bounds_FollowChangesOfShapeSettingsAndTransform()
+    public void Bounds_follow_changes_of_shape_settings_and_transform()
     {
         var box = Shapes.Box("box", Vector3.Zero, Vector3.One);
         Assert.Equal(0.5f, box.bounds.extents.X, 5);
@@ -50,7 +50,7 @@ public sealed class ColliderTests : HostFixture
     }
 
     [Fact]
-    public void BoundsHelpers_AnswerMinMaxAndContainment()
+    public void Bounds_helpers_answer_min_max_and_containment()
     {
         var bounds = new Bounds(new Vector3(1, 0, 0), new Vector3(2, -4, 6));
 

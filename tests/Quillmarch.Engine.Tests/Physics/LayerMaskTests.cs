@@ -3,7 +3,7 @@ namespace Quillmarch.Engine.Tests;
 public sealed class LayerMaskTests : HostFixture
 {
     [Fact]
-    public void DefaultLayers_AreNamed()
+    public void Default_layers_are_named()
     {
         Assert.Equal(0, LayerMask.NameToLayer("Default"));
         Assert.Equal(5, LayerMask.NameToLayer("UI"));
@@ -14,7 +14,7 @@ public sealed class LayerMaskTests : HostFixture
     }
 
     [Fact]
-    public void GetMask_CombinesNamedLayersAndLogsUnknownNames()
+    public void GetMask_combines_named_layers_and_logs_unknown_names()
     {
         Physics.SetLayerName(8, "Unit");
         Physics.SetLayerName(9, "Ground");
@@ -26,7 +26,7 @@ public sealed class LayerMaskTests : HostFixture
     }
 
     [Fact]
-    public void SetLayerName_OutsideTheRangeIsLoggedAndIgnored()
+    public void SetLayerName_outside_the_range_is_logged_and_ignored()
     {
         Physics.SetLayerName(32, "Overflow");
 
@@ -35,7 +35,7 @@ public sealed class LayerMaskTests : HostFixture
     }
 
     [Fact]
-    public void LayerMask_ConvertsBothWaysWithInt()
+    public void LayerMask_converts_both_ways_with_int()
     {
         LayerMask mask = 1 << 8;
         int raw = mask;
@@ -45,7 +45,7 @@ public sealed class LayerMaskTests : HostFixture
     }
 
     [Fact]
-    public void LayerNamesAndIgnoredPairs_BelongToTheHost()
+    public void Layer_names_and_ignored_pairs_belong_to_the_host()
     {
         Physics.SetLayerName(8, "Unit");
         Physics.IgnoreLayerCollision(8, 8);

@@ -7,7 +7,7 @@ public sealed class PhysicsAllocationTests : HostFixture
     private const int Colliders = 60;
 
     [Fact]
-    public void ContactsAndQueries_AllocateNothingOnceWarm()
+    public void Contacts_and_queries_allocate_nothing_once_warm()
     {
         var movers = BuildCrowd();
         var results = new Collider[10];

@@ -14,7 +14,7 @@ public sealed class PhysicsOverlapTests : HostFixture
     [InlineData(1.2f, 45f, 1)]
     [InlineData(2.0f, 0f, 0)]
     [InlineData(0.9f, 0f, 1)]
-    public void OverlapBox_TestsTurnedBoxesExactly(float offset, float queryYaw, int expected)
+    public void OverlapBox_tests_turned_boxes_exactly(float offset, float queryYaw, int expected)
     {
         var diamond = Shapes.Box("diamond", Vector3.Zero, s_diamondHalf * 2f, Shapes.Yaw(45));
         var center = new Vector3(offset, 0, offset);
@@ -26,7 +26,7 @@ public sealed class PhysicsOverlapTests : HostFixture
     }
 
     [Fact]
-    public void Queries_FollowAColliderWhoseObjectChangesLayer_AndForgetOneSwitchedOff()
+    public void Queries_follow_a_collider_whose_object_changes_layer_and_forget_one_switched_off()
     {
         var moving = Shapes.Box("moving", Vector3.Zero, Vector3.One, layer: 2);
         var stays = Shapes.Box("stays", new Vector3(0.2f, 0, 0), Vector3.One, layer: 2);
@@ -51,7 +51,7 @@ public sealed class PhysicsOverlapTests : HostFixture
     [Theory]
     [InlineData(1.514f, 0)]
     [InlineData(1.3f, 1)]
-    public void OverlapBox_FindsSeparationAlongCrossedEdges(float height, int expected)
+    public void OverlapBox_finds_separation_along_crossed_edges(float height, int expected)
     {
         // Two boxes meet edge to edge: only the cross product of those edges can separate them. The whole
         // arrangement is then turned so that no world axis separates their bounds either.
@@ -70,7 +70,7 @@ public sealed class PhysicsOverlapTests : HostFixture
     [Theory]
     [InlineData(0.30f, 1)]
     [InlineData(0.25f, 0)]
-    public void OverlapSphere_AgainstTurnedBoxUsesTheNearestFacePoint(float radius, int expected)
+    public void OverlapSphere_against_turned_box_uses_the_nearest_face_point(float radius, int expected)
     {
         Shapes.Box("diamond", Vector3.Zero, s_diamondHalf * 2f, Shapes.Yaw(45));
 
@@ -79,7 +79,7 @@ public sealed class PhysicsOverlapTests : HostFixture
     }
 
     [Fact]
-    public void OverlapBox_FindsSpheresAndFiltersByLayerAndTrigger()
+    public void OverlapBox_finds_spheres_and_filters_by_layer_and_trigger()
     {
         Shapes.Sphere("unit", new Vector3(0, 0, 1.3f), 0.5f, layer: 8);
         Shapes.Sphere("ground", new Vector3(0, 0, -1.3f), 0.5f, layer: 0);
@@ -94,7 +94,7 @@ public sealed class PhysicsOverlapTests : HostFixture
     }
 
     [Fact]
-    public void OverlapBox_OrientationTurnsTheQueryBoxLengthwise()
+    public void OverlapBox_orientation_turns_the_query_box_lengthwise()
     {
         // A fighter's reach box: narrow sideways, long along its facing.
         Shapes.Sphere("ahead", new Vector3(1.4f, 0, 0), 0.2f);
@@ -106,7 +106,7 @@ public sealed class PhysicsOverlapTests : HostFixture
     }
 
     [Fact]
-    public void OverlapQueries_StopAtTheBufferLength()
+    public void Overlap_queries_stop_at_the_buffer_length()
     {
         for (int i = 0; i < 5; i++) Shapes.Sphere($"s{i}", new Vector3(i * 0.1f, 0, 0), 0.5f);
         var small = new Collider[3];
@@ -118,7 +118,7 @@ public sealed class PhysicsOverlapTests : HostFixture
     }
 
     [Fact]
-    public void OverlapQueries_WithoutBufferLogAndAnswerZero()
+    public void Overlap_queries_without_buffer_log_and_answer_zero()
     {
         Shapes.Sphere("s", Vector3.Zero, 0.5f);
 
@@ -129,7 +129,7 @@ public sealed class PhysicsOverlapTests : HostFixture
     }
 
     [Fact]
-    public void OverlapBox_WithZeroQuaternionTreatsItAsNoRotation()
+    public void OverlapBox_with_zero_quaternion_treats_it_as_no_rotation()
     {
         Shapes.Sphere("s", new Vector3(0, 0, 1.4f), 0.2f);
 
@@ -137,7 +137,7 @@ public sealed class PhysicsOverlapTests : HostFixture
     }
 
     [Fact]
-    public void OverlapSphere_SeesCollidersMovedSinceTheLastQuery()
+    public void OverlapSphere_sees_colliders_moved_since_the_last_query()
     {
         var ball = Shapes.Sphere("ball", new Vector3(5, 0, 0), 0.5f);
         Assert.Equal(0, Physics.OverlapSphereNonAlloc(Vector3.Zero, 1f, _results));

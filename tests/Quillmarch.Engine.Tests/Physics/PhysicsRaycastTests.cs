@@ -24,7 +24,7 @@ public sealed class PhysicsRaycastTests : HostFixture
     [InlineData(1, true, 5.5f, "far-default", 5.5f)]
     [InlineData(1, true, 5.49f, null, 0f)]
     [InlineData(1 << TriggerLayer, false, float.PositiveInfinity, null, 0f)]
-    public void Raycast_AnswersNearestColliderPassingMaskTriggerAndDistanceFilters(int mask, bool triggers, float maxDistance, string? expected, float expectedDistance)
+    public void Raycast_answers_nearest_collider_passing_mask_trigger_and_distance_filters(int mask, bool triggers, float maxDistance, string? expected, float expectedDistance)
     {
         BuildRow();
 
@@ -47,7 +47,7 @@ public sealed class PhysicsRaycastTests : HostFixture
     [InlineData(-5f, 10f, true, 4.5f)]
     [InlineData(-5f, 4f, false, 0f)]
     [InlineData(0f, 10f, false, 0f)]
-    public void ColliderRaycast_TestsOneColliderWhateverItsLayer(float startZ, float maxDistance, bool hits, float distance)
+    public void Collider_raycast_tests_one_collider_whatever_its_layer(float startZ, float maxDistance, bool hits, float distance)
     {
         var box = Shapes.Box("box", Vector3.Zero, Vector3.One, layer: 6, trigger: true);
 
@@ -61,7 +61,7 @@ public sealed class PhysicsRaycastTests : HostFixture
     }
 
     [Fact]
-    public void Raycast_HitsTurnedBoxOnItsFaceWithThatFacesNormal()
+    public void Raycast_hits_turned_box_on_its_face_with_that_faces_normal()
     {
         Shapes.Box("diamond", Vector3.Zero, new Vector3(2, 1, 2), Shapes.Yaw(45));
 
@@ -74,7 +74,7 @@ public sealed class PhysicsRaycastTests : HostFixture
     }
 
     [Fact]
-    public void Raycast_ThroughCornerOfBoundsMissesTurnedBox()
+    public void Raycast_through_corner_of_bounds_misses_turned_box()
     {
         var box = Shapes.Box("diamond", Vector3.Zero, new Vector3(2, 1, 2), Shapes.Yaw(45));
         // Runs parallel to one face, just outside it, yet crosses the box's world-aligned bounds.
@@ -85,7 +85,7 @@ public sealed class PhysicsRaycastTests : HostFixture
     }
 
     [Fact]
-    public void Raycast_IgnoresColliderItStartsInsideAndSeesTheOneAhead()
+    public void Raycast_ignores_collider_it_starts_inside_and_sees_the_one_ahead()
     {
         Shapes.Box("self", Vector3.Zero, new Vector3(1, 2, 1));
         Shapes.Sphere("self-sphere", Vector3.Zero, 0.4f);
@@ -98,7 +98,7 @@ public sealed class PhysicsRaycastTests : HostFixture
     }
 
     [Fact]
-    public void Raycast_OnSphereAnswersSurfacePointAndOutwardNormal()
+    public void Raycast_on_sphere_answers_surface_point_and_outward_normal()
     {
         Shapes.Sphere("ball", new Vector3(0, 1, 5), 1f);
         var ray = new Ray(new Vector3(0, 1.5f, 0), Vector3.UnitZ);
@@ -112,7 +112,7 @@ public sealed class PhysicsRaycastTests : HostFixture
     }
 
     [Fact]
-    public void Raycast_SkipsDisabledCollidersAndInactiveObjects()
+    public void Raycast_skips_disabled_colliders_and_inactive_objects()
     {
         BuildRow();
         var near = GameObject.Find("near-trigger")!.GetComponent<BoxCollider>()!;
@@ -129,7 +129,7 @@ public sealed class PhysicsRaycastTests : HostFixture
     }
 
     [Fact]
-    public void RaycastNonAlloc_StoresEveryHitUpToTheBufferLength()
+    public void RaycastNonAlloc_stores_every_hit_up_to_the_buffer_length()
     {
         BuildRow();
 

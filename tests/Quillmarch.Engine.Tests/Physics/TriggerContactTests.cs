@@ -5,7 +5,7 @@ namespace Quillmarch.Engine.Tests;
 public sealed class TriggerContactTests : HostFixture
 {
     [Fact]
-    public void Contact_RaisesEnterOnceOnBothSidesWhileItLasts()
+    public void Contact_raises_enter_once_on_both_sides_while_it_lasts()
     {
         var (projectile, unit) = OverlappingPair();
 
@@ -16,7 +16,7 @@ public sealed class TriggerContactTests : HostFixture
     }
 
     [Fact]
-    public void Contact_ThatEndsAndBeginsAgainRaisesEnterAgain()
+    public void Contact_that_ends_and_begins_again_raises_enter_again()
     {
         var (projectile, unit) = OverlappingPair();
         Frame();
@@ -31,7 +31,7 @@ public sealed class TriggerContactTests : HostFixture
     }
 
     [Fact]
-    public void Contact_NeedsATrigger()
+    public void Contact_needs_a_trigger()
     {
         var a = Recorder.On(Shapes.Box("a", Vector3.Zero, Vector3.One));
         var b = Recorder.On(Shapes.Sphere("b", new Vector3(0.5f, 0, 0), 0.5f));
@@ -43,7 +43,7 @@ public sealed class TriggerContactTests : HostFixture
     }
 
     [Fact]
-    public void Contact_FollowsMovementOfAnAncestor()
+    public void Contact_follows_movement_of_an_ancestor()
     {
         var (projectile, unit) = OverlappingPair();
         var parent = new GameObject("parent");
@@ -59,7 +59,7 @@ public sealed class TriggerContactTests : HostFixture
     }
 
     [Fact]
-    public void DisabledCollider_EndsItsContactsAndStartsFreshWhenEnabledAgain()
+    public void Disabled_collider_ends_its_contacts_and_starts_fresh_when_enabled_again()
     {
         var (projectile, unit) = OverlappingPair();
         var collider = projectile.GetComponent<Collider>()!;
@@ -80,7 +80,7 @@ public sealed class TriggerContactTests : HostFixture
     }
 
     [Fact]
-    public void ObjectsStartingInactive_TouchOnlyOnceActivated()
+    public void Objects_starting_inactive_touch_only_once_activated()
     {
         var (projectile, unit) = OverlappingPair();
         projectile.gameObject.SetActive(false);
@@ -95,7 +95,7 @@ public sealed class TriggerContactTests : HostFixture
     }
 
     [Fact]
-    public void DisabledBehaviour_IsNotToldButItsNeighboursAre()
+    public void Disabled_behaviour_is_not_told_but_its_neighbours_are()
     {
         var (projectile, unit) = OverlappingPair();
         var second = unit.gameObject.AddComponent<Recorder>();
@@ -109,7 +109,7 @@ public sealed class TriggerContactTests : HostFixture
     }
 
     [Fact]
-    public void ProjectileRemovedByTheFirstUnitItTouches_DoesNotReachTheSecond()
+    public void Projectile_removed_by_the_first_unit_it_touches_does_not_reach_the_second()
     {
         var projectile = Shapes.Sphere("projectile", Vector3.Zero, 0.3f, trigger: true);
         var first = Recorder.On(Shapes.Box("first", new Vector3(0.3f, 0, 0), Vector3.One));
@@ -124,7 +124,7 @@ public sealed class TriggerContactTests : HostFixture
     }
 
     [Fact]
-    public void CallbackThatThrows_IsLoggedAndOthersStillRun()
+    public void Callback_that_throws_is_logged_and_others_still_run()
     {
         var (projectile, unit) = OverlappingPair();
         projectile.OnEnter = _ => throw new InvalidOperationException("boom");
@@ -136,7 +136,7 @@ public sealed class TriggerContactTests : HostFixture
     }
 
     [Fact]
-    public void IgnoredLayerPair_DoesNotTouchUntilRestored()
+    public void Ignored_layer_pair_does_not_touch_until_restored()
     {
         var (projectile, unit) = OverlappingPair();
         projectile.gameObject.layer = 8;
@@ -153,7 +153,7 @@ public sealed class TriggerContactTests : HostFixture
     }
 
     [Fact]
-    public void IgnoreLayerCollision_OutsideTheLayerRangeIsLogged()
+    public void IgnoreLayerCollision_outside_the_layer_range_is_logged()
     {
         Physics.IgnoreLayerCollision(3, 32);
 
@@ -162,7 +162,7 @@ public sealed class TriggerContactTests : HostFixture
     }
 
     [Fact]
-    public void CollidersOfOneObject_DoNotTouchEachOther()
+    public void Colliders_of_one_object_do_not_touch_each_other()
     {
         var box = Shapes.Box("both", Vector3.Zero, Vector3.One, trigger: true);
         box.gameObject.AddComponent<SphereCollider>();

@@ -19,7 +19,7 @@ public sealed class ObjectPoolTests : HostFixture
     });
 
     [Fact]
-    public void Spawn_PlacesTheCopyBeforeItsOnEnableRuns()
+    public void Spawn_places_the_copy_before_its_on_enable_runs()
     {
         var template = Shot();
         var fresh = ObjectPool.Spawn(template, new Vector3(1, 2, 3), s_turned)!;
@@ -41,7 +41,7 @@ public sealed class ObjectPoolTests : HostFixture
     }
 
     [Fact]
-    public void Despawn_DeactivatesAndPutsTheCopyAwayFromTheScene()
+    public void Despawn_deactivates_and_puts_the_copy_away_from_the_scene()
     {
         var go = ObjectPool.Spawn(Shot(), Vector3.Zero, Quaternion.Identity)!;
 
@@ -54,7 +54,7 @@ public sealed class ObjectPoolTests : HostFixture
     }
 
     [Fact]
-    public void Spawn_WhileAllCopiesAreOut_BuildsAnother()
+    public void Spawn_while_all_copies_are_out_builds_another()
     {
         var template = Shot();
 
@@ -66,7 +66,7 @@ public sealed class ObjectPoolTests : HostFixture
     }
 
     [Fact]
-    public void Spawn_UnderAParent_TakesWorldPlacement()
+    public void Spawn_under_a_parent_takes_world_placement()
     {
         var parent = new GameObject("parent");
         parent.transform.position = new Vector3(10, 0, 0);
@@ -78,7 +78,7 @@ public sealed class ObjectPoolTests : HostFixture
     }
 
     [Fact]
-    public void Spawn_UnderADestroyedParent_WarnsAndSpawnsAtTheRoot()
+    public void Spawn_under_a_destroyed_parent_warns_and_spawns_at_the_root()
     {
         var parent = new GameObject("parent");
         Quillmarch.Engine.Object.DestroyImmediate(parent);
@@ -90,7 +90,7 @@ public sealed class ObjectPoolTests : HostFixture
     }
 
     [Fact]
-    public void ReusedCopy_StartsAtItsTemplateScale()
+    public void Reused_copy_starts_at_its_template_scale()
     {
         var template = Shot();
         var go = ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
@@ -103,7 +103,7 @@ public sealed class ObjectPoolTests : HostFixture
     }
 
     [Fact]
-    public void NamedItem_PreloadsAwakeButNotEnabledAndServesByName()
+    public void Named_item_preloads_awake_but_not_enabled_and_serves_by_name()
     {
         ObjectPool.Register("Grenade_FX", Shot(), preload: 2);
         Assert.Equal(2, _built);
@@ -123,7 +123,7 @@ public sealed class ObjectPoolTests : HostFixture
     }
 
     [Fact]
-    public void Register_AgainKeepsEnoughIdleCopies()
+    public void Register_again_keeps_enough_idle_copies()
     {
         var template = Shot();
         ObjectPool.Register("FloatGem", template, preload: 2);
@@ -133,7 +133,7 @@ public sealed class ObjectPoolTests : HostFixture
     }
 
     [Fact]
-    public void Preload_BuildsOnceAndLaterSpawnsTakeThoseCopies()
+    public void Preload_builds_once_and_later_spawns_take_those_copies()
     {
         var template = Shot();
         ObjectPool.Preload(template, 3);
@@ -157,7 +157,7 @@ public sealed class ObjectPoolTests : HostFixture
     }
 
     [Fact]
-    public void Preload_ByNameServesTheNamedTemplate_AndUnknownNamesAreLogged()
+    public void Preload_by_name_serves_the_named_template_and_unknown_names_are_logged()
     {
         var template = Shot();
         ObjectPool.Register("Hit_FX", template);
@@ -175,7 +175,7 @@ public sealed class ObjectPoolTests : HostFixture
     }
 
     [Fact]
-    public void BadRequests_AreLoggedAndAnswerNothing()
+    public void Bad_requests_are_logged_and_answer_nothing()
     {
         Assert.Null(ObjectPool.Spawn("Missing", Vector3.Zero, Quaternion.Identity));
         Assert.Null(ObjectPool.Spawn((Prefab)null!, Vector3.Zero, Quaternion.Identity));
@@ -189,7 +189,7 @@ public sealed class ObjectPoolTests : HostFixture
     }
 
     [Fact]
-    public void DespawnTwice_WarnsAndDoesNotHandTheCopyOutTwice()
+    public void Despawn_twice_warns_and_does_not_hand_the_copy_out_twice()
     {
         var template = Shot();
         var go = ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
@@ -204,7 +204,7 @@ public sealed class ObjectPoolTests : HostFixture
     }
 
     [Fact]
-    public void Despawn_OfAForeignObjectWarnsAndDestroysIt()
+    public void Despawn_of_a_foreign_object_warns_and_destroys_it()
     {
         var stranger = new GameObject("stranger");
 
@@ -216,7 +216,7 @@ public sealed class ObjectPoolTests : HostFixture
     }
 
     [Fact]
-    public void DespawnAll_ReturnsEveryCopyHandedOut()
+    public void DespawnAll_returns_every_copy_handed_out()
     {
         var template = Shot();
         var copies = new[]
@@ -236,7 +236,7 @@ public sealed class ObjectPoolTests : HostFixture
     }
 
     [Fact]
-    public void Poolables_AreToldInOrderAcrossTheHierarchy()
+    public void Poolables_are_told_in_order_across_the_hierarchy()
     {
         var go = ObjectPool.Spawn(Shot(), Vector3.Zero, Quaternion.Identity)!;
         var root = go.GetComponent<Probe>()!;
@@ -249,7 +249,7 @@ public sealed class ObjectPoolTests : HostFixture
     }
 
     [Fact]
-    public void SceneUnload_TakesSpawnedCopiesButKeepsIdleOnes()
+    public void Scene_unload_takes_spawned_copies_but_keeps_idle_ones()
     {
         SceneManager.Register("PoolLevel", () => { });
         SceneManager.LoadScene("PoolLevel");
@@ -274,7 +274,7 @@ public sealed class ObjectPoolTests : HostFixture
     }
 
     [Fact]
-    public void PreloadedCopies_SpawnIntoAFreshSceneWithoutAllocating()
+    public void Preloaded_copies_spawn_into_a_fresh_scene_without_allocating()
     {
         SceneManager.Register("PoolLevel", () => { });
         var template = new Prefab("Spark", () => new GameObject("Spark"));
@@ -299,7 +299,7 @@ public sealed class ObjectPoolTests : HostFixture
     }
 
     [Fact]
-    public void SceneUnload_ForgetsTheCopiesItTook_SoNothingOfTheSceneOutlivesIt()
+    public void Scene_unload_forgets_the_copies_it_took_so_nothing_of_the_scene_outlives_it()
     {
         SceneManager.Register("PoolLevel", () => { });
         SceneManager.LoadScene("PoolLevel");
@@ -329,7 +329,7 @@ public sealed class ObjectPoolTests : HostFixture
     }
 
     [Fact]
-    public void EachHost_StartsWithAnEmptyPool()
+    public void Each_host_starts_with_an_empty_pool()
     {
         var template = Shot();
         ObjectPool.Despawn(ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity)!);
@@ -342,7 +342,7 @@ public sealed class ObjectPoolTests : HostFixture
     }
 
     [Fact]
-    public void SpawnDespawnCycle_AllocatesNothingOnceWarm()
+    public void Spawn_despawn_cycle_allocates_nothing_once_warm()
     {
         var template = new Prefab("Plain", () =>
         {

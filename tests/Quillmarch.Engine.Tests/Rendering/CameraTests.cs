@@ -20,7 +20,7 @@ public class CameraTests : HostFixture
     }
 
     [Fact]
-    public void ThePointLookedAtLandsInTheScreenCentreAtItsDistance()
+    public void The_point_looked_at_lands_in_the_screen_centre_at_its_distance()
     {
         var cam = MakeCamera();
         var screen = cam.WorldToScreenPoint(Vector3.Zero);
@@ -28,7 +28,7 @@ public class CameraTests : HostFixture
     }
 
     [Fact]
-    public void ScreenAxesAreNotMirrored()
+    public void Screen_axes_are_not_mirrored()
     {
         var go = new GameObject("Camera");
         var cam = go.AddComponent<Camera>();
@@ -48,7 +48,7 @@ public class CameraTests : HostFixture
     [InlineData(false, -2f, 6f, -5f)]
     [InlineData(true, 3f, 1f, 4f)]
     [InlineData(true, -4f, -2f, 7f)]
-    public void WorldToScreenAndBackIsTheSamePoint(bool orthographic, float x, float y, float z)
+    public void World_to_screen_and_back_is_the_same_point(bool orthographic, float x, float y, float z)
     {
         var cam = MakeCamera(orthographic);
         var world = new Vector3(x, y, z);
@@ -59,7 +59,7 @@ public class CameraTests : HostFixture
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void RayThroughAPointsScreenPositionPassesThroughThePoint(bool orthographic)
+    public void Ray_through_a_points_screen_position_passes_through_the_point(bool orthographic)
     {
         var cam = MakeCamera(orthographic);
         var target = new Vector3(2f, 0.5f, 3f);
@@ -78,7 +78,7 @@ public class CameraTests : HostFixture
     [InlineData(0f, 0f, 3f, true)]
     [InlineData(0f, 0f, -30f, false)]
     [InlineData(0f, 8f, -15f, false)]
-    public void DepthTellsInFrontFromBehind(float x, float y, float z, bool inFront)
+    public void Depth_tells_in_front_from_behind(float x, float y, float z, bool inFront)
     {
         var cam = MakeCamera();
         Assert.Equal(inFront, cam.WorldToScreenPoint(new Vector3(x, y, z)).Z > 0f);
@@ -87,7 +87,7 @@ public class CameraTests : HostFixture
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ProjectionMapsNearAndFarPlanesToDepthMinusOneAndOne(bool orthographic)
+    public void Projection_maps_near_and_far_planes_to_depth_minus_one_and_one(bool orthographic)
     {
         var cam = new GameObject("c").AddComponent<Camera>();
         cam.orthographic = orthographic;
@@ -99,7 +99,7 @@ public class CameraTests : HostFixture
     }
 
     [Fact]
-    public void ViewMatrixTakesWorldPointsIntoCameraSpaceLookingAlongPlusZ()
+    public void View_matrix_takes_world_points_into_camera_space_looking_along_plus_z()
     {
         var cam = MakeCamera();
         var view = Vector3.Transform(Vector3.Zero, cam.worldToCameraMatrix);
@@ -109,7 +109,7 @@ public class CameraTests : HostFixture
     }
 
     [Fact]
-    public void AspectFollowsTheScreen()
+    public void Aspect_follows_the_screen()
     {
         var cam = MakeCamera();
         Assert.Equal(1080f / 1920f, cam.aspect, 5);
@@ -120,7 +120,7 @@ public class CameraTests : HostFixture
     }
 
     [Fact]
-    public void MainIsTheFirstEnabledCameraTaggedMainCamera()
+    public void Main_is_the_first_enabled_camera_tagged_main_camera()
     {
         Assert.Null(Camera.main);
         var untagged = MakeCamera(tag: "Untagged");
@@ -140,7 +140,7 @@ public class CameraTests : HostFixture
     [InlineData(0, true)]
     [InlineData(5, false)]
     [InlineData(8, true)]
-    public void CullingMaskSelectsLayers(int layer, bool visible)
+    public void Culling_mask_selects_layers(int layer, bool visible)
     {
         var cam = MakeCamera();
         cam.cullingMask = ~(1 << 5);

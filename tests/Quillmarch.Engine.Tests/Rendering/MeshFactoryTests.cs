@@ -26,12 +26,12 @@ public class MeshFactoryTests
 
     [Theory]
     [MemberData(nameof(AllPrimitives))]
-    public void PrimitivesHaveUnitNormalsAndWindingThatAgreesWithThem(PrimitiveType type)
+    public void Primitives_have_unit_normals_and_winding_that_agrees_with_them(PrimitiveType type)
         => AssertWellFormed(MeshFactory.Get(type));
 
     [Theory]
     [MemberData(nameof(BuiltMeshes))]
-    public void BuiltAndDerivedMeshesHaveUnitNormalsAndWindingThatAgreesWithThem(string which)
+    public void Built_and_derived_meshes_have_unit_normals_and_winding_that_agrees_with_them(string which)
         => AssertWellFormed(s_built[which]());
 
     [Theory]
@@ -43,7 +43,7 @@ public class MeshFactoryTests
     [InlineData(PrimitiveType.Torus, 0.1157f)]
     [InlineData(PrimitiveType.Icosphere, 0.5236f)]
     [InlineData(PrimitiveType.LowPolyCylinder, 0.7854f)]
-    public void ClosedPrimitivesEncloseTheirVolumeWithOutwardFaces(PrimitiveType type, float expected)
+    public void Closed_primitives_enclose_their_volume_with_outward_faces(PrimitiveType type, float expected)
     {
         // Summing signed tetrahedra gives the volume only if every face points out; an inverted face subtracts.
         var mesh = MeshFactory.Get(type);
@@ -57,7 +57,7 @@ public class MeshFactoryTests
 
     [Theory]
     [MemberData(nameof(AllPrimitives))]
-    public void VertexNormalsPointAwayFromTheShape(PrimitiveType type)
+    public void Vertex_normals_point_away_from_the_shape(PrimitiveType type)
     {
         var mesh = MeshFactory.Get(type);
         for (int i = 0; i < mesh.vertexCount; i++)
@@ -86,7 +86,7 @@ public class MeshFactoryTests
     [InlineData(PrimitiveType.Quad, 1f, 1f, 0f)]
     [InlineData(PrimitiveType.Torus, 1f, 0.25f, 1f)]
     [InlineData(PrimitiveType.Icosphere, 1f, 1f, 1f)]
-    public void UnitPrimitivesAreCentredWithTheirDocumentedSize(PrimitiveType type, float x, float y, float z)
+    public void Unit_primitives_are_centred_with_their_documented_size(PrimitiveType type, float x, float y, float z)
     {
         var b = MeshFactory.Get(type).bounds;
         Assert.True(b.center.Length() < 1e-4f, $"{type} centre {b.center}");
@@ -96,7 +96,7 @@ public class MeshFactoryTests
     [Theory]
     [InlineData(24, 16)]
     [InlineData(3, 2)]
-    public void SphereDropsTheEmptyTrianglesAtItsPoles(int segments, int rings)
+    public void Sphere_drops_the_empty_triangles_at_its_poles(int segments, int rings)
     {
         var mesh = MeshFactory.Sphere(0.5f, segments, rings);
         Assert.Equal(2 * segments * (rings - 1), mesh.triangleCount);
@@ -104,7 +104,7 @@ public class MeshFactoryTests
     }
 
     [Fact]
-    public void CountsOfTheFlatPrimitives()
+    public void Counts_of_the_flat_primitives()
     {
         Assert.Equal((24, 12), (MeshFactory.Get(PrimitiveType.Cube).vertexCount, MeshFactory.Get(PrimitiveType.Cube).triangleCount));
         Assert.Equal(2, MeshFactory.Get(PrimitiveType.Quad).triangleCount);
@@ -113,11 +113,11 @@ public class MeshFactoryTests
     }
 
     [Fact]
-    public void SharedPrimitivesAreBuiltOnce()
+    public void Shared_primitives_are_built_once()
         => Assert.Same(MeshFactory.Get(PrimitiveType.Sphere), MeshFactory.Get(PrimitiveType.Sphere));
 
     [Fact]
-    public void FacetedMeshesShadeEachTriangleFlat()
+    public void Faceted_meshes_shade_each_triangle_flat()
     {
         var mesh = MeshFactory.Get(PrimitiveType.LowPolyCone);
         var n = mesh.normals;
@@ -131,7 +131,7 @@ public class MeshFactoryTests
     }
 
     [Fact]
-    public void MeshRejectsMismatchedArraysAndBadIndices()
+    public void Mesh_rejects_mismatched_arrays_and_bad_indices()
     {
         var v = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY };
         var n = new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ };

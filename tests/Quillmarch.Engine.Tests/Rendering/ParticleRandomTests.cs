@@ -8,7 +8,7 @@ public class ParticleRandomTests
     [InlineData(0)]
     [InlineData(-1)]
     [InlineData(int.MaxValue)]
-    public void DrawsSpreadEvenlyOverZeroToOne(int seed)
+    public void Draws_spread_evenly_over_zero_to_one(int seed)
     {
         var random = new ParticleRandom(seed);
         var tenths = new int[10];
@@ -22,7 +22,7 @@ public class ParticleRandomTests
     }
 
     [Fact]
-    public void TheSameSeedRepeatsItsSequenceAndTheNextSeedDoesNot()
+    public void The_same_seed_repeats_its_sequence_and_the_next_seed_does_not()
     {
         var a = new ParticleRandom(41);
         var b = new ParticleRandom(41);

@@ -21,7 +21,7 @@ public class ParticleSystemTests : HostFixture
     }
 
     [Fact]
-    public void RateOverTimeEmitsThatManyPerSecond()
+    public void Rate_over_time_emits_that_many_per_second()
     {
         var ps = MakeSystem(p => p.rateOverTime = 30f);
         Frames(61);
@@ -31,7 +31,7 @@ public class ParticleSystemTests : HostFixture
     }
 
     [Fact]
-    public void BurstsFireAtTheirTimesAndRepeatForTheirCycles()
+    public void Bursts_fire_at_their_times_and_repeat_for_their_cycles()
     {
         var ps = MakeSystem(p =>
         {
@@ -47,7 +47,7 @@ public class ParticleSystemTests : HostFixture
     }
 
     [Fact]
-    public void LoopingRestartsTheBurstsEachCycle()
+    public void Looping_restarts_the_bursts_each_cycle()
     {
         var ps = MakeSystem(p =>
         {
@@ -62,7 +62,7 @@ public class ParticleSystemTests : HostFixture
     }
 
     [Fact]
-    public void MaxParticlesCapsTheBuffer()
+    public void Max_particles_caps_the_buffer()
     {
         var ps = MakeSystem(p =>
         {
@@ -74,7 +74,7 @@ public class ParticleSystemTests : HostFixture
     }
 
     [Fact]
-    public void OneShotRaisesStoppedOnceAfterItsLastParticleDies()
+    public void One_shot_raises_stopped_once_after_its_last_particle_dies()
     {
         int stopped = 0;
         var ps = MakeSystem(p =>
@@ -102,7 +102,7 @@ public class ParticleSystemTests : HostFixture
     }
 
     [Fact]
-    public void StopLetsLiveParticlesFinishBeforeReportingStopped()
+    public void Stop_lets_live_particles_finish_before_reporting_stopped()
     {
         int stopped = 0;
         var ps = MakeSystem(p =>
@@ -127,7 +127,7 @@ public class ParticleSystemTests : HostFixture
     }
 
     [Fact]
-    public void StopAndClearReportsStoppedAtOnce()
+    public void Stop_and_clear_reports_stopped_at_once()
     {
         int stopped = 0;
         var ps = MakeSystem(p => p.bursts.Add(new ParticleBurst(0f, 5)));
@@ -142,7 +142,7 @@ public class ParticleSystemTests : HostFixture
     [InlineData(ParticleSystemStopAction.Callback, true, false)]
     [InlineData(ParticleSystemStopAction.Disable, false, false)]
     [InlineData(ParticleSystemStopAction.Destroy, false, true)]
-    public void StopActionAppliesToTheObjectOnceStopped(ParticleSystemStopAction action, bool active, bool destroyed)
+    public void Stop_action_applies_to_the_object_once_stopped(ParticleSystemStopAction action, bool active, bool destroyed)
     {
         bool raised = false;
         var ps = MakeSystem(p =>
@@ -162,7 +162,7 @@ public class ParticleSystemTests : HostFixture
     }
 
     [Fact]
-    public void PlayOnAwakeReplaysEachTimeThePooledObjectIsActivated()
+    public void Play_on_awake_replays_each_time_the_pooled_object_is_activated()
     {
         int stopped = 0;
         var ps = MakeSystem(p =>
@@ -185,7 +185,7 @@ public class ParticleSystemTests : HostFixture
     }
 
     [Fact]
-    public void WithoutPlayOnAwakeNothingHappensUntilPlayAndPlayReachesChildren()
+    public void Without_play_on_awake_nothing_happens_until_play_and_play_reaches_children()
     {
         var parent = MakeSystem(p => p.bursts.Add(new ParticleBurst(0f, 2)), play: false);
         var child = MakeSystem(p => p.bursts.Add(new ParticleBurst(0f, 3)), play: false);
@@ -201,7 +201,7 @@ public class ParticleSystemTests : HostFixture
     }
 
     [Fact]
-    public void WorldSpaceParticlesStayBehindWhileLocalOnesMoveWithTheObject()
+    public void World_space_particles_stay_behind_while_local_ones_move_with_the_object()
     {
         ParticleSystem Make(ParticleSimulationSpace space) => MakeSystem(p =>
         {
@@ -221,7 +221,7 @@ public class ParticleSystemTests : HostFixture
     }
 
     [Fact]
-    public void GravityDragAndOverLifetimeValuesShapeEachParticle()
+    public void Gravity_drag_and_over_lifetime_values_shape_each_particle()
     {
         var ps = MakeSystem(p =>
         {
@@ -254,7 +254,7 @@ public class ParticleSystemTests : HostFixture
     [InlineData(ParticleShape.Hemisphere)]
     [InlineData(ParticleShape.Cone)]
     [InlineData(ParticleShape.Box)]
-    public void ParticlesStartInsideTheirShapeHeadingOut(ParticleShape shape)
+    public void Particles_start_inside_their_shape_heading_out(ParticleShape shape)
     {
         var ps = MakeSystem(p =>
         {
@@ -294,7 +294,7 @@ public class ParticleSystemTests : HostFixture
     }
 
     [Fact]
-    public void UnscaledSystemsRunWhileTimeIsPaused()
+    public void Unscaled_systems_run_while_time_is_paused()
     {
         var scaled = MakeSystem(p => p.rateOverTime = 60f);
         var unscaled = MakeSystem(p =>
@@ -312,7 +312,7 @@ public class ParticleSystemTests : HostFixture
     [InlineData(24, 24, 24)]
     [InlineData(16, 40, 16)]
     [InlineData(1000, 300, 300)]
-    public void ABurstFillsUpToTheLimitAndEachParticleLivesItsOwnLifetime(int max, int burst, int expected)
+    public void A_burst_fills_up_to_the_limit_and_each_particle_lives_its_own_lifetime(int max, int burst, int expected)
     {
         var ps = MakeSystem(p =>
         {
@@ -346,7 +346,7 @@ public class ParticleSystemTests : HostFixture
     }
 
     [Fact]
-    public void SuccessiveEmitsCarryOnTheRandomSequenceRatherThanRepeatIt()
+    public void Successive_emits_carry_on_the_random_sequence_rather_than_repeat_it()
     {
         var ps = MakeSystem(p => p.startLifetime = new FloatRange(1f, 2f), play: false);
         ps.Emit(8);
@@ -361,7 +361,7 @@ public class ParticleSystemTests : HostFixture
     }
 
     [Fact]
-    public void ASmallSystemPreparedAheadAllocatesNothingOnItsFirstPlay()
+    public void A_small_system_prepared_ahead_allocates_nothing_on_its_first_play()
     {
         ParticleSystem Prepare() => MakeSystem(p =>
         {
@@ -388,7 +388,7 @@ public class ParticleSystemTests : HostFixture
     }
 
     [Fact]
-    public void PlayAndStopReachChildrenWithoutAllocating_AlsoWhenAStopCallbackPlaysAnother()
+    public void Play_and_stop_reach_children_without_allocating_also_when_a_stop_callback_plays_another()
     {
         var confetti = MakeSystem(p => p.bursts.Add(new ParticleBurst(0f, 2)), play: false);
         var layer = MakeSystem(p => p.bursts.Add(new ParticleBurst(0f, 3)), play: false);
@@ -419,7 +419,7 @@ public class ParticleSystemTests : HostFixture
     [Theory]
     [InlineData(20, 0)]
     [InlineData(150, 1)]
-    public void ASystemTakesOneSeedFromTheGameRandomAtItsFirstSpawnAndNoneAfter(int frames, int seedsTaken)
+    public void A_system_takes_one_seed_from_the_game_random_at_its_first_spawn_and_none_after(int frames, int seedsTaken)
     {
         GameRandom.InitState(5);
         for (int i = 0; i < seedsTaken; i++) GameRandom.Range(int.MinValue, int.MaxValue);
@@ -439,7 +439,7 @@ public class ParticleSystemTests : HostFixture
     }
 
     [Fact]
-    public void SteadyLoopingSystemsAllocateNothingPerFrame()
+    public void Steady_looping_systems_allocate_nothing_per_frame()
     {
         var fountain = MakeSystem(p =>
         {

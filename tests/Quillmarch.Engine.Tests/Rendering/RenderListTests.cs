@@ -20,7 +20,7 @@ public class RenderListTests : HostFixture
     }
 
     [Fact]
-    public void RemovalsInTheMiddleKeepTheOrderAndReEnablingJoinsAtTheEnd()
+    public void Removals_in_the_middle_keep_the_order_and_re_enabling_joins_at_the_end()
     {
         var r = MakeRenderers(5);
         r[1].enabled = false;
@@ -37,7 +37,7 @@ public class RenderListTests : HostFixture
     }
 
     [Fact]
-    public void VersionMovesOnlyWhenTheListChanges()
+    public void Version_moves_only_when_the_list_changes()
     {
         var r = MakeRenderers(3);
         int version = Listed.Version;
@@ -57,7 +57,7 @@ public class RenderListTests : HostFixture
     [InlineData(1)]
     [InlineData(7)]
     [InlineData(42)]
-    public void RandomEnablingAndDisablingMatchesAPlainListInOrder(int seed)
+    public void Random_enabling_and_disabling_matches_a_plain_list_in_order(int seed)
     {
         var r = MakeRenderers(40);
         var model = new List<MeshRenderer>(r);
@@ -80,7 +80,7 @@ public class RenderListTests : HostFixture
     }
 
     [Fact]
-    public void ChurnThatNobodyReadsKeepsTheStorageBounded()
+    public void Churn_that_nobody_reads_keeps_the_storage_bounded()
     {
         var steady = MakeRenderers(10);
         var pooled = MakeRenderers(40);

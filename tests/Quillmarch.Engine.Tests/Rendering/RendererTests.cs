@@ -16,7 +16,7 @@ public class RendererTests : HostFixture
     }
 
     [Fact]
-    public void RenderersAreListedOnlyWhileEnabledOnAnActiveObject()
+    public void Renderers_are_listed_only_while_enabled_on_an_active_object()
     {
         var parent = new GameObject("parent");
         var r = MakeCube();
@@ -37,7 +37,7 @@ public class RendererTests : HostFixture
     }
 
     [Fact]
-    public void RenderersBuiltInAConstructionScopeJoinWhenItEnds()
+    public void Renderers_built_in_a_construction_scope_join_when_it_ends()
     {
         MeshRenderer r;
         using (World.Current.Construct())
@@ -49,7 +49,7 @@ public class RendererTests : HostFixture
     }
 
     [Fact]
-    public void EachKindOfRendererHasItsOwnList()
+    public void Each_kind_of_renderer_has_its_own_list()
     {
         var go = new GameObject("all");
         go.AddComponent<MeshRenderer>();
@@ -64,7 +64,7 @@ public class RendererTests : HostFixture
     }
 
     [Fact]
-    public void ANewHostStartsWithAnEmptyRegistryAndDefaultLighting()
+    public void A_new_host_starts_with_an_empty_registry_and_default_lighting()
     {
         MakeCube();
         RenderSettings.ambientLight = Color.red;
@@ -76,7 +76,7 @@ public class RendererTests : HostFixture
     }
 
     [Fact]
-    public void MaterialGivesOneRendererItsOwnCopyAndLeavesTheSharedOneAlone()
+    public void Material_gives_one_renderer_its_own_copy_and_leaves_the_shared_one_alone()
     {
         var shared = new Material(Color.blue, "Skin");
         var a = MakeCube("a", shared);
@@ -97,7 +97,7 @@ public class RendererTests : HostFixture
     }
 
     [Fact]
-    public void PropertyBlockOverridesOnlyItsRendererAndIsCopiedWhenSet()
+    public void Property_block_overrides_only_its_renderer_and_is_copied_when_set()
     {
         var texture = new Texture2D(2, 2);
         var shared = new Material(Color.white) { emission = Color.black };
@@ -128,7 +128,7 @@ public class RendererTests : HostFixture
     }
 
     [Fact]
-    public void ReapplyingAFlashColourEachFrameAllocatesNothing()
+    public void Reapplying_a_flash_colour_each_frame_allocates_nothing()
     {
         var r = MakeCube();
         var block = new MaterialPropertyBlock();
@@ -145,7 +145,7 @@ public class RendererTests : HostFixture
     }
 
     [Fact]
-    public void MaterialRoutesNamedPropertiesToItsFieldsAndCopiesThemAll()
+    public void Material_routes_named_properties_to_its_fields_and_copies_them_all()
     {
         var tex = new Texture2D(1, 1);
         var m = new Material("m");
@@ -164,7 +164,7 @@ public class RendererTests : HostFixture
     }
 
     [Fact]
-    public void MeshRendererBoundsFollowTheTransform()
+    public void Mesh_renderer_bounds_follow_the_transform()
     {
         var r = MakeCube();
         r.transform.position = new Vector3(1, 2, 3);

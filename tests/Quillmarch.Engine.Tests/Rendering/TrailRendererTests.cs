@@ -6,7 +6,7 @@ namespace Quillmarch.Engine.Tests;
 public class TrailRendererTests : HostFixture
 {
     [Fact]
-    public void RecordsMovementForgetsOldPointsAndClears()
+    public void Records_movement_forgets_old_points_and_clears()
     {
         var trail = new GameObject("shot").AddComponent<TrailRenderer>();
         trail.time = 0.25f;
@@ -41,7 +41,7 @@ public class TrailRendererTests : HostFixture
     }
 
     [Fact]
-    public void ALongTrailKeepsTheNewestPoints()
+    public void A_long_trail_keeps_the_newest_points()
     {
         var trail = new GameObject("shot").AddComponent<TrailRenderer>();
         trail.time = 100f;

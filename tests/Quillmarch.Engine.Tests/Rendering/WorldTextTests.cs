@@ -6,7 +6,7 @@ namespace Quillmarch.Engine.Tests;
 public class WorldTextTests : HostFixture
 {
     [Fact]
-    public void BillboardTextTakesTheCameraRotation()
+    public void Billboard_text_takes_the_camera_rotation()
     {
         var cam = new GameObject("cam").AddComponent<Camera>();
         cam.transform.rotation = VectorMath.Euler(30, 0, 0);
@@ -23,7 +23,7 @@ public class WorldTextTests : HostFixture
     [InlineData(TextAnchor.LowerLeft, 0f, 0f)]
     [InlineData(TextAnchor.MiddleCenter, -0.5f, -0.5f)]
     [InlineData(TextAnchor.UpperRight, -1f, -1f)]
-    public void BoundsSitOnTheAnchor(TextAnchor anchor, float minX, float minY)
+    public void Bounds_sit_on_the_anchor(TextAnchor anchor, float minX, float minY)
     {
         var label = new GameObject("label").AddComponent<WorldText>();
         label.transform.position = new Vector3(10, 20, 0);

@@ -10,7 +10,7 @@ public class ResourcesTests : HostFixture
     private string P(string path) => _root + "/" + path;
 
     [Fact]
-    public void LoadsWhatWasRegisteredWhateverTheSlashesOrCase()
+    public void Loads_what_was_registered_whatever_the_slashes_or_case()
     {
         var text = new TextAsset("{}", "Units");
         Resources.Register(P("Data/Units"), text);
@@ -20,7 +20,7 @@ public class ResourcesTests : HostFixture
     }
 
     [Fact]
-    public void MissingPathWarnsOncePerPath()
+    public void Missing_path_warns_once_per_path()
     {
         Assert.Null(Resources.Load<TextAsset>(P("Nope")));
         Assert.Null(Resources.Load<TextAsset>(P("Nope")));
@@ -30,7 +30,7 @@ public class ResourcesTests : HostFixture
     }
 
     [Fact]
-    public void WrongTypeAnswersNullWithAWarning()
+    public void Wrong_type_answers_null_with_a_warning()
     {
         Resources.Register(P("Icon"), new Texture2D(1, 1));
         Assert.Null(Resources.Load<Sprite>(P("Icon")));
@@ -39,7 +39,7 @@ public class ResourcesTests : HostFixture
     }
 
     [Fact]
-    public void FactoryRunsOnFirstLoadOnlyAndAgainAfterUnload()
+    public void Factory_runs_on_first_load_only_and_again_after_unload()
     {
         int made = 0;
         Resources.RegisterFactory(P("Audios/Click"), () => new TextAsset("clip " + ++made));
@@ -56,7 +56,7 @@ public class ResourcesTests : HostFixture
     }
 
     [Fact]
-    public void UnloadRemovesAPlainAsset()
+    public void Unload_removes_a_plain_asset()
     {
         Resources.Register(P("Tree"), new TextAsset("t"));
         Assert.True(Resources.Unload(P("Tree")));
@@ -65,7 +65,7 @@ public class ResourcesTests : HostFixture
     }
 
     [Fact]
-    public void FailingOrEmptyFactoriesAreReportedNotThrown()
+    public void Failing_or_empty_factories_are_reported_not_thrown()
     {
         Resources.RegisterFactory<TextAsset>(P("Broken"), () => throw new InvalidOperationException("boom"));
         Resources.RegisterFactory<TextAsset>(P("Empty"), () => null!);
@@ -76,7 +76,7 @@ public class ResourcesTests : HostFixture
     }
 
     [Fact]
-    public void BadRegistrationsAreLoggedAndIgnored()
+    public void Bad_registrations_are_logged_and_ignored()
     {
         Resources.Register<TextAsset>("  ", new TextAsset("x"));
         Resources.Register<TextAsset>(P("Null"), null!);
@@ -86,7 +86,7 @@ public class ResourcesTests : HostFixture
     }
 
     [Fact]
-    public void LoadAllAnswersTheFolderTypeByTypeInPathOrder()
+    public void Load_all_answers_the_folder_type_by_type_in_path_order()
     {
         Resources.Register(P("Sprites/b"), new TextAsset("b"));
         Resources.RegisterFactory(P("Sprites/a"), () => new TextAsset("a"));
@@ -102,7 +102,7 @@ public class ResourcesTests : HostFixture
     }
 
     [Fact]
-    public void RegisteringAgainReplacesAndForgetsThePastWarning()
+    public void Registering_again_replaces_and_forgets_the_past_warning()
     {
         Assert.Null(Resources.Load<TextAsset>(P("Late")));
         var late = new TextAsset("late");

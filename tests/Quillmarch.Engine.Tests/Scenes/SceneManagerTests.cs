@@ -11,7 +11,7 @@ public class SceneManagerTests : HostFixture
     }
 
     [Fact]
-    public void HeldBackLoadStopsAtNinetyPercentUntilAllowed()
+    public void Held_back_load_stops_at_ninety_percent_until_allowed()
     {
         var op = SceneManager.LoadSceneAsync("A")!;
         op.allowSceneActivation = false;
@@ -29,7 +29,7 @@ public class SceneManagerTests : HostFixture
     }
 
     [Fact]
-    public void SingleLoadReplacesScenesButKeepsPersistentObjects()
+    public void Single_load_replaces_scenes_but_keeps_persistent_objects()
     {
         var keeper = new GameObject("keeper");
         Quillmarch.Engine.Object.DontDestroyOnLoad(keeper);
@@ -49,7 +49,7 @@ public class SceneManagerTests : HostFixture
     }
 
     [Fact]
-    public void AdditiveLoadKeepsTheActiveScene()
+    public void Additive_load_keeps_the_active_scene()
     {
         SceneManager.LoadSceneAsync("A");
         Frames(5);
@@ -62,7 +62,7 @@ public class SceneManagerTests : HostFixture
     }
 
     [Fact]
-    public void LoadsActivateInRequestOrderBehindAHeldBackOne()
+    public void Loads_activate_in_request_order_behind_a_held_back_one()
     {
         var first = SceneManager.LoadSceneAsync("A", LoadSceneMode.Additive)!;
         first.allowSceneActivation = false;
@@ -76,14 +76,14 @@ public class SceneManagerTests : HostFixture
     }
 
     [Fact]
-    public void UnknownSceneIsAnErrorLineNotAThrow()
+    public void Unknown_scene_is_an_error_line_not_a_throw()
     {
         Assert.Null(SceneManager.LoadSceneAsync("Nope"));
         Assert.True(Log.Contains("Nope", LogType.Error));
     }
 
     [Fact]
-    public void ObjectsMadeInAwakeOfASceneBelongToIt()
+    public void Objects_made_in_awake_of_a_scene_belong_to_it()
     {
         SceneManager.Register("C", () => new GameObject("spawner").AddComponent<Spawner>());
         SceneManager.LoadSceneAsync("C");
@@ -92,7 +92,7 @@ public class SceneManagerTests : HostFixture
     }
 
     [Fact]
-    public void UnloadDestroysTheSceneObjects()
+    public void Unload_destroys_the_scene_objects()
     {
         SceneManager.LoadSceneAsync("A");
         Frames(5);

@@ -23,7 +23,7 @@ public sealed class PreferenceDurabilityTests : IDisposable
     }
 
     [Fact]
-    public void AFullDisk_KeepsTheOldFile_LogsOncePerStreak_AndTheNextChangeAfterSpaceIsBackWrites()
+    public void A_full_disk_keeps_the_old_file_logs_once_per_streak_and_the_next_change_after_space_is_back_writes()
     {
         var store = new PreferenceStore(_dir, _disk);
         store.SetString("Gem", "5");
@@ -55,7 +55,7 @@ public sealed class PreferenceDurabilityTests : IDisposable
     }
 
     [Fact]
-    public void AFailedWrite_IsRetriedByTheNextChange_NotByEveryFrame_AndAlwaysByTheQuit()
+    public void A_failed_write_is_retried_by_the_next_change_not_by_every_frame_and_always_by_the_quit()
     {
         using var host = new GameHost(new GameHostOptions { PreferencesFolder = _dir, PreferenceWriter = _disk });
         _disk.Full = true;
@@ -73,7 +73,7 @@ public sealed class PreferenceDurabilityTests : IDisposable
     }
 
     [Fact]
-    public void EachWrittenFile_IsLoggedWithTheDigestOfItsBytes_BeforeItTakesThePlaceOfTheOldOne()
+    public void Each_written_file_is_logged_with_the_digest_of_its_bytes_before_it_takes_the_place_of_the_old_one()
     {
         var store = new PreferenceStore(_dir, _disk);
         store.SetString("a", "1");
@@ -98,7 +98,7 @@ public sealed class PreferenceDurabilityTests : IDisposable
     [InlineData(false, "{\n  \"Gem\": \"5\"\n}")]
     [InlineData(true, "{\n  \"Ge")]
     [InlineData(false, "")]
-    public void ATemporaryFileLeftByAKilledRun_IsRemovedAtStart_AndTheLastWholeSaveIsRead(bool withSavedFile, string leftover)
+    public void A_temporary_file_left_by_a_killed_run_is_removed_at_start_and_the_last_whole_save_is_read(bool withSavedFile, string leftover)
     {
         if (withSavedFile) File.WriteAllText(PrefsPath, "{\"Gem\":\"4\"}");
         File.WriteAllText(TemporaryPath, leftover);
@@ -116,7 +116,7 @@ public sealed class PreferenceDurabilityTests : IDisposable
     [InlineData("deleted")]
     [InlineData("replaced")]
     [InlineData("folder removed")]
-    public void WhenPrefsJsonChangesUnderARunningGame_TheRunningGameWins_AndTheNextWriteRestoresIt(string what)
+    public void When_prefs_json_changes_under_a_running_game_the_running_game_wins_and_the_next_write_restores_it(string what)
     {
         using var host = new GameHost(new GameHostOptions { PreferencesFolder = _dir });
         PlayerPrefs.SetString("Gem", "5");
@@ -145,7 +145,7 @@ public sealed class PreferenceDurabilityTests : IDisposable
     }
 
     [Fact]
-    public void FolderSync_ReportsAFolderThatIsNotThere()
+    public void FolderSync_reports_a_folder_that_is_not_there()
     {
         FolderSync.Flush(_dir);
         Assert.Throws<IOException>(() => FolderSync.Flush(Path.Combine(_dir, "missing")));

@@ -17,7 +17,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void ValuesSurviveAReloadAsTextWithTypedReads()
+    public void Values_survive_a_reload_as_text_with_typed_reads()
     {
         var store = new PreferenceStore(_dir);
         store.SetString("UserData", "{\"CurrentLevel\":3}");
@@ -34,7 +34,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void DamagedFileIsKeptAsideAndTheStoreStartsEmpty()
+    public void Damaged_file_is_kept_aside_and_the_store_starts_empty()
     {
         File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{ not json");
         var store = new PreferenceStore(_dir);
@@ -52,7 +52,7 @@ public sealed class PreferenceStoreTests : IDisposable
     // Permission bits do not stop root, who runs CI, so the denial comes from the writer as the file system
     // would raise it for a folder without write permission.
     [Fact]
-    public void UnwritableFolderKeepsItsFileAndLeavesAWorkingStore()
+    public void Unwritable_folder_keeps_its_file_and_leaves_a_working_store()
     {
         var path = Path.Combine(_dir, PreferenceStore.FileName);
         var seed = new PreferenceStore(_dir);
@@ -74,7 +74,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void FolderThatIsAFileLeavesAWorkingInMemoryStore()
+    public void Folder_that_is_a_file_leaves_a_working_in_memory_store()
     {
         var blocker = Path.Combine(_dir, "blocked");
         File.WriteAllText(blocker, "");
@@ -91,7 +91,7 @@ public sealed class PreferenceStoreTests : IDisposable
     // The folder here could be written; a read-only store must leave it alone all the same (and so it
     // does for root, whom permissions would not stop).
     [Fact]
-    public void ReadOnlyStoreReadsTheSavedValuesAndKeepsChangesInMemory()
+    public void Read_only_store_reads_the_saved_values_and_keeps_changes_in_memory()
     {
         var path = Path.Combine(_dir, "prefs.json");
         var seed = new PreferenceStore(_dir);
@@ -122,7 +122,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void ReadOnlyStoreOverADamagedFileStartsEmptyWithoutWritingACopy()
+    public void Read_only_store_over_a_damaged_file_starts_empty_without_writing_a_copy()
     {
         File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{ not json");
 
@@ -138,7 +138,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void HostWritesAtTheEndOfAFrameThatChangedAValue()
+    public void Host_writes_at_the_end_of_a_frame_that_changed_a_value()
     {
         using var host = new GameHost(new GameHostOptions { PreferencesFolder = _dir });
         var path = Path.Combine(_dir, "prefs.json");

@@ -11,7 +11,7 @@ public class CoroutineTests : HostFixture
     public CoroutineTests() => _runner = new GameObject("runner").AddComponent<Runner>();
 
     [Fact]
-    public void BodyRunsToFirstYieldAtOnceThenOncePerFrame()
+    public void Body_runs_to_first_yield_at_once_then_once_per_frame()
     {
         _runner.StartCoroutine(Steps());
         Assert.Equal(["0"], _log);
@@ -31,7 +31,7 @@ public class CoroutineTests : HostFixture
     }
 
     [Fact]
-    public void WaitForSecondsFollowsScaledTimeAndRealtimeIgnoresIt()
+    public void Wait_for_seconds_follows_scaled_time_and_realtime_ignores_it()
     {
         Time.timeScale = 0.5f;
         _runner.StartCoroutine(Wait(new WaitForSeconds(1f), "scaled"));
@@ -43,7 +43,7 @@ public class CoroutineTests : HostFixture
     }
 
     [Fact]
-    public void NestedRoutinesAndWaitingOnAnotherCoroutine()
+    public void Nested_routines_and_waiting_on_another_coroutine()
     {
         var inner = _runner.StartCoroutine(Wait(new WaitForSeconds(0.1f), "inner"));
         _runner.StartCoroutine(Outer());
@@ -66,7 +66,7 @@ public class CoroutineTests : HostFixture
     }
 
     [Fact]
-    public void DeactivationStopsCoroutinesButDisablingTheComponentDoesNot()
+    public void Deactivation_stops_coroutines_but_disabling_the_component_does_not()
     {
         _runner.StartCoroutine(Forever("a"));
         _runner.enabled = false;
@@ -82,7 +82,7 @@ public class CoroutineTests : HostFixture
     }
 
     [Fact]
-    public void EndOfFrameRunsAfterLateUpdate()
+    public void End_of_frame_runs_after_late_update()
     {
         _runner.Log = _log;
         _runner.StartCoroutine(EndOfFrame());
@@ -97,7 +97,7 @@ public class CoroutineTests : HostFixture
     }
 
     [Fact]
-    public void ExceptionStopsOnlyThatCoroutine()
+    public void Exception_stops_only_that_coroutine()
     {
         _runner.StartCoroutine(Bad());
         _runner.StartCoroutine(Forever("ok"));
@@ -113,7 +113,7 @@ public class CoroutineTests : HostFixture
     }
 
     [Fact]
-    public void WaitUntilResumesWhenThePredicateTurnsTrue()
+    public void Wait_until_resumes_when_the_predicate_turns_true()
     {
         bool flag = false;
         _runner.StartCoroutine(Until());

@@ -5,7 +5,7 @@ namespace Quillmarch.Engine.Tests;
 public class TimeAndDispatcherTests : HostFixture
 {
     [Fact]
-    public void DeltaIsClampedAndScaledWhileRealtimeIsNot()
+    public void Delta_is_clamped_and_scaled_while_realtime_is_not()
     {
         Time.timeScale = 2f;
         Frame(1f);
@@ -19,7 +19,7 @@ public class TimeAndDispatcherTests : HostFixture
     }
 
     [Fact]
-    public void WorkPostedFromAnotherThreadRunsOnTheNextFrame()
+    public void Work_posted_from_another_thread_runs_on_the_next_frame()
     {
         int ranOn = -1;
         var t = new Thread(() => MainThreadDispatcher.Post(() => ranOn = Environment.CurrentManagedThreadId));
@@ -31,7 +31,7 @@ public class TimeAndDispatcherTests : HostFixture
     }
 
     [Fact]
-    public void PostedWorkThatPostsAgainWaitsAFrameAndFailuresAreLogged()
+    public void Posted_work_that_posts_again_waits_a_frame_and_failures_are_logged()
     {
         int count = 0;
         MainThreadDispatcher.Post(() => throw new InvalidOperationException("posted failure"));
@@ -44,7 +44,7 @@ public class TimeAndDispatcherTests : HostFixture
     }
 
     [Fact]
-    public void FakeClockDrivesWallTime()
+    public void Fake_clock_drives_wall_time()
     {
         var clock = new FakeClock(new DateTime(2026, 1, 1, 23, 0, 0, DateTimeKind.Utc), TimeSpan.FromHours(2));
         Clock.Current = clock;

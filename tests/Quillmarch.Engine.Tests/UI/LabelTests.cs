@@ -138,4 +138,61 @@ public sealed class LabelTests : UIFixture
         AssertNear(new Vector2(x, top), _list[0].position);
         Assert.Equal((int)anchor % 3 * 0.5f, _list[0].horizontalAlignment);
     }
+
+    [Fact]
+    public void SetText_with_the_characters_shown_lays_nothing_out_and_new_ones_are_drawn_and_read_back()
+    {
+        var label = CreateLabel("", 500f);
+        label.SetText("1,234".AsSpan());
+        Lines();
+        int measured = _measures;
+
+        label.SetText(stackalloc char[] { '1', ',', '2', '3', '4' });
+        label.text = "1,234";
+        Lines();
+        Assert.Equal(measured, _measures);
+
+        label.SetText("1.5K".AsSpan());
+        Assert.Equal(new[] { "1.5K" }, Lines());
+        Assert.Equal("1.5K", label.text);
+        Assert.True(_measures > measured);
+        label.text = "关卡 3";
+        Assert.Equal(new[] { "关卡 3" }, Lines());
+    }
+
+    [Theory]
+    [InlineData("one two three", 45f, "one two|three")]
+    [InlineData("a\nb c", 500f, "a|b c")]
+    [InlineData("abcdefghij", 25f, "abcde|fghij")]
+    public void Characters_wrap_as_the_same_text_given_as_a_string_does(string text, float width, string expected)
+    {
+        CreateLabel("", width).SetText(text.AsSpan());
+
+        Assert.Equal(expected.Split('|'), Lines());
+    }
+
+    [Fact]
+    public void A_label_counting_through_new_characters_every_frame_draws_without_allocating()
+    {
+        var label = CreateLabel("", 500f);
+        Span<char> digits = stackalloc char[16];
+        long value = 1000;
+        void Count(int frames, Span<char> buffer)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                value += 7;
+                value.TryFormat(buffer, out int written);
+                label.SetText(buffer[..written]);
+                UIRenderer.Build(_list);
+            }
+        }
+        Count(5, digits);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Count(200, digits);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(value.ToString(System.Globalization.CultureInfo.InvariantCulture), _list[0].text);
+    }
 }

@@ -25,7 +25,7 @@ public class PhysicsPointerRaycasterTests : HostFixture
     }
 
     [Fact]
-    public void FindsTheNearestColliderUnderTheScreenPointOfItsCentre()
+    public void Finds_the_nearest_collider_under_the_screen_point_of_its_centre()
     {
         var near = Box("near", new Vector3(0, 0, 0));
         Box("far", new Vector3(0, -5, 10));
@@ -36,7 +36,7 @@ public class PhysicsPointerRaycasterTests : HostFixture
     }
 
     [Fact]
-    public void LayerMaskAndMissingCameraGiveNoHit()
+    public void Layer_mask_and_missing_camera_give_no_hit()
     {
         var box = Box("cell", Vector3.Zero, layer: 8);
         var screen = _camera.WorldToScreenPoint(box.transform.position);
@@ -50,7 +50,7 @@ public class PhysicsPointerRaycasterTests : HostFixture
     }
 
     [Fact]
-    public void EventSystemSendsClicksToTheWorldObjectWhenNoUiIsUnderThePointer()
+    public void Event_system_sends_clicks_to_the_world_object_when_no_ui_is_under_the_pointer()
     {
         var box = Box("cell", Vector3.Zero);
         var clicks = box.AddComponent<ClickCounter>();

@@ -56,7 +56,7 @@ public sealed class ANALYTIC_EVENTTests
     };
 
     [Fact]
-    public void EveryConstant_HoldsItsExactEventName_AndThereAreNoOthers()
+    public void Every_constant_holds_its_exact_event_name_and_there_are_no_others()
     {
         var actual = typeof(ANALYTIC_EVENT)
             .GetFields(BindingFlags.Public | BindingFlags.Static)

@@ -76,7 +76,7 @@ public sealed class AnalyticControllerTests : GameHostFixture
     [InlineData("LogShowOffer", "unit_offer_show | offer_name:T:Melee 4 | level_name:T:10 | offer_show_type:T:auto_show")]
     [InlineData("LogBuyOffer", "unit_offer_buy | offer_name:T:Ranger 5 | level_name:T:12 | offer_buy_type:T:ad")]
     [InlineData("LogRejectOffer", "unit_offer_reject | offer_name:T:Melee 4 | level_name:T:10")]
-    public void EachOperation_SendsItsEventWithExactKeysAndTypes(string operation, string expected)
+    public void Each_operation_sends_its_event_with_exact_keys_and_types(string operation, string expected)
     {
         var analytics = NewController();
 
@@ -86,7 +86,7 @@ public sealed class AnalyticControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void FixedParameterEvents_WriteTheirParametersAsTheConsoleDescription()
+    public void Fixed_parameter_events_write_their_parameters_as_the_console_description()
     {
         var analytics = NewController();
 
@@ -98,7 +98,7 @@ public sealed class AnalyticControllerTests : GameHostFixture
     [Theory]
     [InlineData(false, "gameplay_tip", null)]
     [InlineData(true, "gameplay_tip", LinePrefix + "gameplay_tip</color>")]
-    public void SimpleEvents_EchoToTheConsoleOnlyWhenParamsEchoIsOn(bool echo, string eventName, string? expectedLine)
+    public void Simple_events_echo_to_the_console_only_when_params_echo_is_on(bool echo, string eventName, string? expectedLine)
     {
         ConfigGame.EnableAnalyticParams = echo;
         var analytics = NewController();
@@ -111,7 +111,7 @@ public sealed class AnalyticControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void EchoOfOneParameter_IsAOneEntryMap_AndAnAbsentValueGivesTheBareName()
+    public void Echo_of_one_parameter_is_a_one_entry_map_and_an_absent_value_gives_the_bare_name()
     {
         ConfigGame.EnableAnalyticParams = true;
         var analytics = NewController();
@@ -127,7 +127,7 @@ public sealed class AnalyticControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void MapDescriptions_EmptyMapIsBraces_NoMapIsTheBareName_AbsentValuesAreEmpty()
+    public void Map_descriptions_empty_map_is_braces_no_map_is_the_bare_name_absent_values_are_empty()
     {
         var analytics = NewController();
         Log.Clear();
@@ -142,7 +142,7 @@ public sealed class AnalyticControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void Start_WritesTheTestLine_EvenWithAnalyticsOffAndNoServices()
+    public void Start_writes_the_test_line_even_with_analytics_off_and_no_services()
     {
         ConfigGame.EnableAnalytics = false;
         NewController(servicesReady: false);
@@ -153,7 +153,7 @@ public sealed class AnalyticControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void AnalyticsOff_SendsNothingAndWritesNoLine()
+    public void Analytics_off_sends_nothing_and_writes_no_line()
     {
         ConfigGame.EnableAnalytics = false;
         ConfigGame.EnableAnalyticParams = true;
@@ -168,7 +168,7 @@ public sealed class AnalyticControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void ServicesNotInitialized_NothingReachesTheBackendAndNoLineIsWritten()
+    public void Services_not_initialized_nothing_reaches_the_backend_and_no_line_is_written()
     {
         ConfigGame.EnableAnalyticParams = true;
         var analytics = NewController(servicesReady: false);
@@ -182,7 +182,7 @@ public sealed class AnalyticControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void ServicesFlag_IsTheMainControllersAtEveryCall()
+    public void Services_flag_is_the_main_controllers_at_every_call()
     {
         var analytics = NewController(servicesReady: false);
         var main = BaseController.MainController!;
@@ -199,7 +199,7 @@ public sealed class AnalyticControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void AFailingBackend_IsSwallowedWithoutALogLine()
+    public void A_failing_backend_is_swallowed_without_a_log_line()
     {
         var analytics = NewController();
         _backend.Throws = true;
@@ -212,7 +212,7 @@ public sealed class AnalyticControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void WithoutAnInjectedBackend_EventsGoToAnalyticsJsonlInTheDataFolder()
+    public void Without_an_injected_backend_events_go_to_analytics_jsonl_in_the_data_folder()
     {
         GameObject go;
         AnalyticController analytics;

@@ -8,7 +8,7 @@ public sealed class AttributionControllerTests : GameHostFixture
     private readonly RecordingAttributionSdk _sdk = new();
 
     [Fact]
-    public void Events_CarryTextMaps_AndADebugLineNamingTheEvent()
+    public void Events_carry_text_maps_and_a_debug_line_naming_the_event()
     {
         var attribution = NewController();
 
@@ -22,7 +22,7 @@ public sealed class AttributionControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void AnalyticsOff_StopsEventsButNotRevenue()
+    public void Analytics_off_stops_events_but_not_revenue()
     {
         ConfigGame.EnableAnalytics = false;
         var attribution = NewController();
@@ -38,7 +38,7 @@ public sealed class AttributionControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void AFailingSdk_IsLoggedAsAnError_AndNeverReachesTheCaller()
+    public void A_failing_sdk_is_logged_as_an_error_and_never_reaches_the_caller()
     {
         var attribution = NewController();
         _sdk.Throws = true;
@@ -50,7 +50,7 @@ public sealed class AttributionControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void WithoutAnInjectedSdk_EventsAndRevenueGoToAttributionJsonl()
+    public void Without_an_injected_sdk_events_and_revenue_go_to_attribution_jsonl()
     {
         var go = new GameObject("Attribution");
         var attribution = go.AddComponent<AttributionController>();

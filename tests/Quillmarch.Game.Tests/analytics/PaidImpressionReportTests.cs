@@ -9,7 +9,7 @@ public sealed class PaidImpressionReportTests : GameHostFixture
     private readonly RecordingAttributionSdk _sdk = new();
 
     [Fact]
-    public void AnImpression_SendsRevenueOfTheMicroAmount_AndTheTypedEventInOrder()
+    public void An_impression_sends_revenue_of_the_micro_amount_and_the_typed_event_in_order()
     {
         var (analytics, attribution) = NewControllers();
 
@@ -29,11 +29,11 @@ public sealed class PaidImpressionReportTests : GameHostFixture
     [InlineData(1_000_000L, 1.0)]
     [InlineData(1_234_567L, (double)1.234567f)]
     [InlineData(123_456_789_123L, (double)(123_456_789_123f / 1000000f))]
-    public void Value_IsComputedInSinglePrecision(long micros, double expected)
+    public void Value_is_computed_in_single_precision(long micros, double expected)
         => Assert.Equal(expected, PaidImpressionReport.ValueOf(micros));
 
     [Fact]
-    public void AnalyticsOff_StillSendsTheRevenueRecordButNoEvent()
+    public void Analytics_off_still_sends_the_revenue_record_but_no_event()
     {
         ConfigGame.EnableAnalytics = false;
         var (analytics, attribution) = NewControllers();
@@ -45,7 +45,7 @@ public sealed class PaidImpressionReportTests : GameHostFixture
     }
 
     [Fact]
-    public void FromAnotherThread_WithOrWithoutControllers_NothingThrows()
+    public void From_another_thread_with_or_without_controllers_nothing_throws()
     {
         var (analytics, attribution) = NewControllers();
 

@@ -7,7 +7,7 @@ namespace Quillmarch.Game.Tests;
 public sealed class RemoteConfigControllerTests : GameHostFixture
 {
     [Fact]
-    public void ServerWithOneKey_SetsThatField_OthersKeepTheirValues_AndVersionCodeFallsToZero()
+    public void Server_with_one_key_sets_that_field_others_keep_their_values_and_version_code_falls_to_zero()
     {
         using var server = new LoopbackHttpServer(LoopbackHttpServer.Json("""{"inter_frequency": 30}"""));
 
@@ -21,7 +21,7 @@ public sealed class RemoteConfigControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void NoSourceConfigured_IsASuccessWithNoServerValues()
+    public void No_source_configured_is_a_success_with_no_server_values()
     {
         RunFetch(service: null);
 
@@ -30,7 +30,7 @@ public sealed class RemoteConfigControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void EveryKey_ReachesItsField()
+    public void Every_key_reaches_its_field()
     {
         var source = WriteSource("""
             {"latest_version_code": 3, "rate_show_inter_reward": 40, "first_time_show_inter": 4, "show_inter_between_stage": true,
@@ -68,7 +68,7 @@ public sealed class RemoteConfigControllerTests : GameHostFixture
 
     [Theory]
     [MemberData(nameof(FailedFetches))]
-    public void AFailedFetch_ReleasesTheBoot_WithTheBuiltInValues(string? response, string reasonLine)
+    public void A_failed_fetch_releases_the_boot_with_the_built_in_values(string? response, string reasonLine)
     {
         using var server = new LoopbackHttpServer(response);
 
@@ -82,7 +82,7 @@ public sealed class RemoteConfigControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void APendingFetch_ReleasesTheBoot_AndIsMarkedPending()
+    public void A_pending_fetch_releases_the_boot_and_is_marked_pending()
     {
         var remote = RunFetch(new PendingService());
 
@@ -92,7 +92,7 @@ public sealed class RemoteConfigControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void RemoteConfigOff_IsDoneAtCreation()
+    public void Remote_config_off_is_done_at_creation()
     {
         ConfigGame.EnableRemoteConfig = false;
 
@@ -102,7 +102,7 @@ public sealed class RemoteConfigControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void ABadValue_EndsItsGroup_ButNotTheOtherGroup()
+    public void A_bad_value_ends_its_group_but_not_the_other_group()
     {
         RunFetch(WriteSource("""
             {"rate_show_inter_reward": 30, "first_time_show_inter": "soon", "gem_gift_first_open": 9,
@@ -116,7 +116,7 @@ public sealed class RemoteConfigControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void AFraction_IsNotAnInteger()
+    public void A_fraction_is_not_an_integer()
     {
         RunFetch(WriteSource("""{"inter_frequency": 2.5, "open_ads_frequency": 99}"""));
 
@@ -125,7 +125,7 @@ public sealed class RemoteConfigControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void BigIntegers_KeepTheirLow32Bits()
+    public void Big_integers_keep_their_low_32_bits()
     {
         RunFetch(WriteSource("""{"inter_frequency": 4294967326, "inter_video_frequency": 2147483648, "first_time_show_inter": 4294967301}"""));
 
@@ -143,14 +143,14 @@ public sealed class RemoteConfigControllerTests : GameHostFixture
     [InlineData(-4294967296L, 0)]
     [InlineData(long.MinValue, 0)]
     [InlineData(long.MaxValue, -1)]
-    public void Truncation_KeepsTheLow32Bits_AndSignExtendsThemFor64BitFields(long served, int low)
+    public void Truncation_keeps_the_low_32_bits_and_sign_extends_them_for_64_bit_fields(long served, int low)
     {
         Assert.Equal(low, RemoteConfigReader.LowBits(served));
         Assert.Equal((long)low, RemoteConfigReader.SignExtend(served));
     }
 
     [Fact]
-    public void RateProductList_EmptyTextKeepsTheList_AnEmptyArrayReplacesIt()
+    public void Rate_product_list_empty_text_keeps_the_list_an_empty_array_replaces_it()
     {
         ConfigGame.CrossAdVideoRateProduct = [7, 8];
 
@@ -162,7 +162,7 @@ public sealed class RemoteConfigControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void RateProductList_IsEmptiedBeforeParsing_OfferListIsSwappedWhole()
+    public void Rate_product_list_is_emptied_before_parsing_offer_list_is_swapped_whole()
     {
         var oldRates = ConfigGame.CrossAdVideoRateProduct = [7, 8];
         var oldOffers = ConfigGame.OfferAdConfig = [1, 1];
@@ -176,7 +176,7 @@ public sealed class RemoteConfigControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void MalformedLists_EndTheirGroup_TheRateListIsLeftEmpty_TheOfferListUntouched()
+    public void Malformed_lists_end_their_group_the_rate_list_is_left_empty_the_offer_list_untouched()
     {
         ConfigGame.CrossAdVideoRateProduct = [7, 8];
         ConfigGame.OfferAdConfig = [1, 1];
@@ -194,7 +194,7 @@ public sealed class RemoteConfigControllerTests : GameHostFixture
     [InlineData("[null]")]
     [InlineData("null")]
     [InlineData("{\"package_name\": \"com.a.b\"}")]
-    public void ScrollItems_ThatAreNotAListOfEntries_LeaveTheListAsItWas(string text)
+    public void ScrollItems_that_are_not_a_list_of_entries_leave_the_list_as_it_was(string text)
     {
         var before = ConfigGame.ListItemCrossAdScroll;
 
@@ -206,7 +206,7 @@ public sealed class RemoteConfigControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void EmptyCustomTables_LeaveTheFieldsAlone()
+    public void Empty_custom_tables_leave_the_fields_alone()
     {
         ConfigGame.CustomLevelConfig = "{\"kept\": true}";
 
@@ -216,7 +216,7 @@ public sealed class RemoteConfigControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void DisplayAllKeys_ListsEveryRegisteredKeyIndented()
+    public void DisplayAllKeys_lists_every_registered_key_indented()
     {
         var remote = RunFetch(WriteSource("""{"server_only": 1}"""));
         Log.Clear();

@@ -42,7 +42,7 @@ public sealed class AutoPlayerTests : GameHostFixture
     }
 
     [Fact]
-    public void From_a_first_launch_it_buys_merges_arranges_and_wins_level_1_then_is_paid_and_plays_level_2()
+    public void From_a_first_launch_it_buys_merges_arranges_and_wins_level_1_then_is_paid_through_the_free_stop_and_plays_level_2()
     {
         Attach(lastLevel: 1);
 
@@ -55,8 +55,13 @@ public sealed class AutoPlayerTests : GameHostFixture
         Assert.Equal((2, 1), (Save.beastOwned, Save.humanOwned));
         // Melee in the middle of the front row, the ranger in the middle of the back row.
         Assert.Equal("12:R0 2:M1", SavedGrid());
+        // The first victory's free stop paid the base gems times the multiplier the wheel stopped on.
+        var victory = BaseController.MainController!.Popup!.PopupVictory!;
         var earn = GemManager.Instance.EarnDataByLevel(1)!;
-        Assert.InRange(fight.Earned, earn.WinMin, earn.WinMax - 1);
+        Assert.Contains(victory.multiply, ResultPopupsBuilder.WheelRewards);
+        Assert.Equal(victory.gemEarn * victory.multiply, fight.Earned);
+        Assert.InRange(victory.gemEarn, earn.WinMin, earn.WinMax - 1);
+        Assert.True(Save.receiveFreeSpin);
         Assert.Equal(fight.Earned, User.Gem);
         Assert.Equal((1, 1), (User.CurrentLevel, Save.NumLevelCompleted));
         Assert.True(fight.Seconds > 1f);

@@ -116,13 +116,13 @@ public sealed class BattleViewTests : LevelStageFixture
     /// </summary>
     private static List<Vector3> HeadPoints(Unit unit)
     {
-        var head = Part(unit, unit.race == Race.Melee ? "Skull" : "Face").bounds;
+        var head = Part(unit, unit.race == Race.Melee ? "Skull" : "Face");
         var points = new List<Vector3> { head.center };
         if (unit.team == Team.Enemy)
         {
             points.Add(head.center - new Vector3(0, head.extents.Y * 0.5f, 0));
-            points.Add(Part(unit, "EyeL").bounds.center);
-            points.Add(Part(unit, "EyeR").bounds.center);
+            points.Add(Part(unit, "EyeL").center);
+            points.Add(Part(unit, "EyeR").center);
         }
         else
         {
@@ -131,11 +131,13 @@ public sealed class BattleViewTests : LevelStageFixture
         return points;
     }
 
-    private static MeshRenderer Part(Unit unit, string name)
+    /// <summary>Where one shape of the fighter's model is now (shapes are drawn merged into their pivot's mesh).</summary>
+    private static Bounds Part(Unit unit, string name)
     {
-        var part = FighterModels.FindPart(unit.gameObject, name);
-        Assert.True(part is not null, $"{unit.name} has no {name}");
-        return part!.GetComponent<MeshRenderer>()!;
+        var shapes = unit.GetComponentInChildren<ModelShapes>();
+        Assert.True(shapes is not null && shapes.TryGetBounds(name, out _), $"{unit.name} has no {name}");
+        shapes!.TryGetBounds(name, out var bounds);
+        return bounds;
     }
 
     private static string Describe(Unit unit)

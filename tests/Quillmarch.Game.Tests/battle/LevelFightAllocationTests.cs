@@ -11,7 +11,7 @@ public sealed class LevelFightAllocationTests : GameHostFixture
     private const int WarmUpFights = 5;
 
     [Fact]
-    public void AWonFightAtTheLastLevel_AllocatesNothingFromTheFightPressToTheLastDeath_OnceTheRunIsWarm()
+    public void A_won_fight_at_the_last_level_allocates_nothing_from_the_fight_press_to_the_last_death_once_the_run_is_warm()
     {
         var run = new LevelFight(Host);
         for (int i = 0; i < WarmUpFights; i++)

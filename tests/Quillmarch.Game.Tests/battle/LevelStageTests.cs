@@ -46,7 +46,7 @@ public sealed class LevelStageTests : LevelStageFixture
     }
 
     [Fact]
-    public void Level_0_uses_the_row_of_level_1_and_anchor_7_is_cell_R2_3()
+    public void Level_0_uses_the_row_of_level_1_and_anchor_7_is_cell_r_2_3()
     {
         LoadLevel(level: 0);
 

@@ -12,7 +12,7 @@ public sealed class SavedGridInputTests : LevelStageFixture
     [InlineData(5, (int)Race.Ranger, -1, "No Ranger unit of level -1")]
     [InlineData(99, (int)Race.Melee, 0, "cell 99 does not exist")]
     [InlineData(-3, (int)Race.Melee, 0, "cell -3 does not exist")]
-    public void ABadEntryIsLoggedAndTheRestOfTheGridStillStands(int cell, int race, int level, string logged)
+    public void A_bad_entry_is_logged_and_the_rest_of_the_grid_still_stands(int cell, int race, int level, string logged)
     {
         Save.Units.Clear();
         Save.Units[cell] = new UnitEntity(level, (Race)race);

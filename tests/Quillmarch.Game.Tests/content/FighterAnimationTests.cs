@@ -10,7 +10,7 @@ public sealed class FighterAnimationTests : GameHostFixture
     [Theory]
     [InlineData(Race.Melee)]
     [InlineData(Race.Ranger)]
-    public void Moving_SwitchesBetweenIdleAndMove(Race race)
+    public void Moving_switches_between_idle_and_move(Race race)
     {
         var animator = Spawn(race, 0);
         Frame();
@@ -30,7 +30,7 @@ public sealed class FighterAnimationTests : GameHostFixture
     [InlineData(Race.Melee, true, FighterAnimation.MoveState)]
     [InlineData(Race.Ranger, false, FighterAnimation.IdleState)]
     [InlineData(Race.Ranger, true, FighterAnimation.MoveState)]
-    public void Attacking_PlaysTheStrikeOnceThenGoesBackByMoving(Race race, bool moving, string after)
+    public void Attacking_plays_the_strike_once_then_goes_back_by_moving(Race race, bool moving, string after)
     {
         var animator = Spawn(race, 5);
         animator.SetBool(FighterAnimation.MovingParameter, moving);
@@ -46,7 +46,7 @@ public sealed class FighterAnimationTests : GameHostFixture
     }
 
     [Fact]
-    public void Attacking_DuringAStrike_StartsItAgain()
+    public void Attacking_during_a_strike_starts_it_again()
     {
         var animator = Spawn(Race.Melee, 2);
         animator.SetTrigger(FighterAnimation.AttackingParameter);
@@ -61,7 +61,7 @@ public sealed class FighterAnimationTests : GameHostFixture
     [InlineData(Race.Melee, FighterAnimation.MoveState)]
     [InlineData(Race.Ranger, FighterAnimation.AttackState)]
     [InlineData(Race.Melee, FighterAnimation.WinState)]
-    public void Die_WinsFromAnyState_AndTheFallenIgnoreLaterAttacksAndCheers(Race race, string from)
+    public void Die_wins_from_any_state_and_the_fallen_ignore_later_attacks_and_cheers(Race race, string from)
     {
         var animator = Spawn(race, 8);
         animator.Play(from);
@@ -79,7 +79,7 @@ public sealed class FighterAnimationTests : GameHostFixture
     [Theory]
     [InlineData(Race.Melee)]
     [InlineData(Race.Ranger)]
-    public void Win_CheersAndKeepsCheering(Race race)
+    public void Win_cheers_and_keeps_cheering(Race race)
     {
         var animator = Spawn(race, 11);
         animator.SetBool(FighterAnimation.MovingParameter, true);
@@ -92,7 +92,7 @@ public sealed class FighterAnimationTests : GameHostFixture
     [Theory]
     [InlineData(Race.Melee)]
     [InlineData(Race.Ranger)]
-    public void Falling_TipsTheModelOverAndLeavesItDown(Race race)
+    public void Falling_tips_the_model_over_and_leaves_it_down(Race race)
     {
         var animator = Spawn(race, 3);
         var rig = ContentAssert.Part(animator.gameObject, "Rig");
@@ -105,7 +105,7 @@ public sealed class FighterAnimationTests : GameHostFixture
     }
 
     [Fact]
-    public void Walking_SwingsOppositeLegsOppositeWays_AndStoppingReturnsThemToRest()
+    public void Walking_swings_opposite_legs_opposite_ways_and_stopping_returns_them_to_rest()
     {
         var animator = Spawn(Race.Melee, 0);
         var frontLeft = ContentAssert.Part(animator.gameObject, "LegFL");
@@ -123,7 +123,7 @@ public sealed class FighterAnimationTests : GameHostFixture
     }
 
     [Fact]
-    public void ARangersShot_RaisesTheMuzzleTowardsTheTarget()
+    public void A_rangers_shot_raises_the_muzzle_towards_the_target()
     {
         var animator = Spawn(Race.Ranger, 3);
         var muzzle = ContentAssert.Part(animator.gameObject, FighterModels.MuzzleName);
@@ -137,7 +137,7 @@ public sealed class FighterAnimationTests : GameHostFixture
     }
 
     [Fact]
-    public void EveryFighter_PlaysEveryStateWithoutAMissingPart()
+    public void Every_fighter_plays_every_state_without_a_missing_part()
     {
         var animators = new List<Animator>();
         foreach (var race in new[] { Race.Melee, Race.Ranger })
@@ -153,7 +153,7 @@ public sealed class FighterAnimationTests : GameHostFixture
     }
 
     [Fact]
-    public void BothRaces_ShareOneControllerEach_WithTheFourParameters()
+    public void Both_races_share_one_controller_each_with_the_four_parameters()
     {
         Assert.Same(FighterAnimation.For(Race.Melee), FighterAnimation.For(Race.Melee));
         Assert.NotSame(FighterAnimation.For(Race.Melee), FighterAnimation.For(Race.Ranger));

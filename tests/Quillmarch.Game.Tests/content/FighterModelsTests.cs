@@ -17,7 +17,7 @@ public sealed class FighterModelsTests : GameHostFixture
 
     [Theory]
     [MemberData(nameof(AllFighters))]
-    public void EveryFighter_HasItsRacesPartsAnAnimatorAndStandsOnTheGround(Race race, int level)
+    public void Every_fighter_has_its_races_parts_an_animator_and_stands_on_the_ground(Race race, int level)
     {
         var model = FighterModels.Build(race, level)!;
 
@@ -30,7 +30,7 @@ public sealed class FighterModelsTests : GameHostFixture
         Assert.Same(FighterAnimation.For(race), model.GetComponent<Animator>()!.runtimeAnimatorController);
         var bounds = ContentAssert.RendererBounds(model);
         Assert.InRange(bounds.min.Y, -0.03f, 0.03f);
-        Assert.True(model.GetComponentsInChildren<MeshRenderer>()[0].castShadows);
+        Assert.NotNull(model.GetComponent<BlobShadow>());
     }
 
     // Measured as fought, at the battle scale of each level: that scale and the model's own growth together
@@ -38,7 +38,7 @@ public sealed class FighterModelsTests : GameHostFixture
     [Theory]
     [InlineData(Race.Melee, 0.7f, 1.1f)]
     [InlineData(Race.Ranger, 1f, 1.6f)]
-    public void LevelZero_StandsItsRacesHeight_EachLevelIsTallerThanTheOneBelow_AndTheTopIsFarBulkier(Race race, float lowest, float highest)
+    public void Level_zero_stands_its_races_height_each_level_is_taller_than_the_one_below_and_the_top_is_far_bulkier(Race race, float lowest, float highest)
     {
         var first = AsFought(race, 0);
         Assert.InRange(first.size.Y, lowest, highest);
@@ -55,7 +55,7 @@ public sealed class FighterModelsTests : GameHostFixture
     [Theory]
     [InlineData(Race.Melee, 3)]
     [InlineData(Race.Ranger, 7)]
-    public void TwoCopiesOfAFighter_ShareEveryMeshAndMaterial(Race race, int level)
+    public void Two_copies_of_a_fighter_share_every_mesh_and_material(Race race, int level)
     {
         var a = FighterModels.Build(race, level)!.GetComponentsInChildren<MeshRenderer>();
         var b = FighterModels.Build(race, level)!.GetComponentsInChildren<MeshRenderer>();
@@ -71,7 +71,7 @@ public sealed class FighterModelsTests : GameHostFixture
     [Theory]
     [InlineData(Race.Melee)]
     [InlineData(Race.Ranger)]
-    public void NeighbouringLevels_AreColouredDifferently(Race race)
+    public void Neighbouring_levels_are_coloured_differently(Race race)
     {
         for (int level = 1; level < FighterModels.LevelCount; level++)
         {
@@ -83,7 +83,7 @@ public sealed class FighterModelsTests : GameHostFixture
     }
 
     [Fact]
-    public void TopLevels_Glow()
+    public void Top_levels_Glow()
     {
         foreach (var race in new[] { Race.Melee, Race.Ranger })
         {
@@ -96,7 +96,7 @@ public sealed class FighterModelsTests : GameHostFixture
     [InlineData(Race.Melee, -1)]
     [InlineData(Race.Ranger, 12)]
     [InlineData((Race)7, 0)]
-    public void UnknownFighter_BuildsNothingAndWarns(Race race, int level)
+    public void Unknown_fighter_builds_nothing_and_warns(Race race, int level)
     {
         Assert.Null(FighterModels.Build(race, level));
         Assert.True(Log.Contains("No fighter model", LogType.Warning));
@@ -111,10 +111,16 @@ public sealed class FighterModelsTests : GameHostFixture
 
     private static float Volume(Bounds b) => b.size.X * b.size.Y * b.size.Z;
 
+    /// <summary>Every colour the model is painted in, whether by material or per vertex of a merged mesh.</summary>
     private static HashSet<Color> Colours(GameObject model)
     {
         var set = new HashSet<Color>();
-        foreach (var r in model.GetComponentsInChildren<MeshRenderer>()) set.Add(r.sharedMaterial!.color);
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>())
+        {
+            var colour = r.sharedMaterial!.color;
+            if (!r.mesh!.hasColors) set.Add(colour);
+            foreach (var v in r.mesh.colors) set.Add(colour * v);
+        }
         return set;
     }
 }

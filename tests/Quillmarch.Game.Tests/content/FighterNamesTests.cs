@@ -5,7 +5,7 @@ namespace Quillmarch.Game.Tests;
 public sealed class FighterNamesTests : GameHostFixture
 {
     [Fact]
-    public void EveryFighter_HasItsOwnShortName()
+    public void Every_fighter_has_its_own_short_name()
     {
         var names = new HashSet<string>();
         foreach (var race in new[] { Race.Melee, Race.Ranger })
@@ -25,7 +25,7 @@ public sealed class FighterNamesTests : GameHostFixture
     [InlineData(Race.Melee, 12)]
     [InlineData(Race.Ranger, -1)]
     [InlineData((Race)5, 0)]
-    public void UnknownFighter_IsNamelessWithAWarning(Race race, int level)
+    public void Unknown_fighter_is_nameless_with_a_warning(Race race, int level)
     {
         Assert.Equal("", FighterNames.Get(race, level));
         Assert.True(Log.Contains("No fighter name", LogType.Warning));

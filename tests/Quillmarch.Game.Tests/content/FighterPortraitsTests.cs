@@ -9,7 +9,7 @@ public sealed class FighterPortraitsTests : GameHostFixture
     [InlineData(Race.Melee, 11)]
     [InlineData(Race.Ranger, 0)]
     [InlineData(Race.Ranger, 6)]
-    public void Portrait_ShowsTheFighterOnATransparentBackground(Race race, int level)
+    public void Portrait_shows_the_fighter_on_a_transparent_background(Race race, int level)
     {
         var texture = FighterPortraits.Render(race, level)!.texture;
 
@@ -35,7 +35,7 @@ public sealed class FighterPortraitsTests : GameHostFixture
     }
 
     [Fact]
-    public void Portrait_HasADarkOutlineRoundTheModel()
+    public void Portrait_has_a_dark_outline_round_the_model()
     {
         var texture = FighterPortraits.Render(Race.Ranger, 2)!.texture;
         int row = 64;
@@ -47,7 +47,7 @@ public sealed class FighterPortraitsTests : GameHostFixture
     }
 
     [Fact]
-    public void Portraits_AreKeptAndDrawingAgainGivesTheSamePixels()
+    public void Portraits_are_kept_and_drawing_again_gives_the_same_pixels()
     {
         var first = FighterPortraits.Render(Race.Melee, 4)!;
         Assert.Same(first, FighterPortraits.Render(Race.Melee, 4));
@@ -60,14 +60,14 @@ public sealed class FighterPortraitsTests : GameHostFixture
     [Theory]
     [InlineData(4, 16)]
     [InlineData(4000, 512)]
-    public void SizeOutOfRange_IsClampedWithAWarning(int asked, int made)
+    public void Size_out_of_range_is_clamped_with_a_warning(int asked, int made)
     {
         Assert.Equal(made, FighterPortraits.Render(Race.Ranger, 1, asked)!.texture.width);
         Assert.True(Log.Contains("Portrait size", LogType.Warning));
     }
 
     [Fact]
-    public void UnknownFighter_HasNoPortrait()
+    public void Unknown_fighter_has_no_portrait()
     {
         Assert.Null(FighterPortraits.Render(Race.Melee, 12));
         Assert.True(Log.Contains("No fighter model", LogType.Warning));

@@ -13,7 +13,7 @@ public sealed class MapVisualsTests : GameHostFixture
 
     [Theory]
     [MemberData(nameof(Themes))]
-    public void EveryTheme_BuildsGroundAndPlentyOfPropsAllOutsideThePlayArea(int theme)
+    public void Every_theme_builds_ground_and_plenty_of_props_all_outside_the_play_area(int theme)
     {
         var parent = new GameObject("Environment").transform;
         var map = MapVisuals.Build(theme, parent);
@@ -32,7 +32,7 @@ public sealed class MapVisualsTests : GameHostFixture
     }
 
     [Fact]
-    public void Themes_DifferInGroundAndSky_AndPlaceTheirPropsTheSameWayEveryTime()
+    public void Themes_differ_in_ground_and_sky_and_place_their_props_the_same_way_every_time()
     {
         var skies = new HashSet<Color>();
         var grounds = new HashSet<Color>();
@@ -52,7 +52,7 @@ public sealed class MapVisualsTests : GameHostFixture
     }
 
     [Fact]
-    public void ThemeNumbers_CountRound_AndANegativeOneWarns()
+    public void Theme_numbers_count_round_and_a_negative_one_warns()
     {
         Assert.Same(MapVisuals.Get(1), MapVisuals.Get(1 + MapVisuals.Count));
         Assert.Same(MapVisuals.Get(0), MapVisuals.Get(-3));
@@ -60,7 +60,7 @@ public sealed class MapVisualsTests : GameHostFixture
     }
 
     [Fact]
-    public void ShownMap_SetsTheScenesLightFogAndSky()
+    public void Shown_map_sets_the_scenes_light_fog_and_sky()
     {
         var camera = new GameObject("Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         var visual = MapVisuals.Get(3);
@@ -75,7 +75,7 @@ public sealed class MapVisualsTests : GameHostFixture
 
     [Theory]
     [MemberData(nameof(Themes))]
-    public void Images_IconIsARoundBadge_CellsAreRoundedTiles_SelectedBrighter(int theme)
+    public void Images_icon_is_a_round_badge_cells_are_rounded_tiles_selected_brighter(int theme)
     {
         var visual = MapVisuals.Get(theme);
         var icon = visual.Icon.texture;

@@ -14,7 +14,7 @@ public sealed class ProjectileAndEffectModelsTests : GameHostFixture
     [InlineData(7, ProjectileKind.Orb)]
     [InlineData(8, ProjectileKind.Grenade)]
     [InlineData(11, ProjectileKind.Grenade)]
-    public void EachRangerLevel_ShootsItsBandsProjectile_EveryOneTrailing(int level, ProjectileKind kind)
+    public void Each_ranger_level_shoots_its_bands_projectile_every_one_trailing(int level, ProjectileKind kind)
     {
         Assert.Equal(kind, ProjectileModels.KindFor(level));
         var shot = ProjectileModels.Build(level);
@@ -28,16 +28,31 @@ public sealed class ProjectileAndEffectModelsTests : GameHostFixture
     }
 
     [Fact]
-    public void ArrowsPointForward()
+    public void Arrows_point_forward()
     {
-        var arrow = ProjectileModels.Build(1);
-        var head = arrow.transform.Find("Head")!.GetComponent<MeshRenderer>()!.bounds.center;
-        var tail = arrow.transform.Find("Fletching")!.GetComponent<MeshRenderer>()!.bounds.center;
-        Assert.True(head.Z > tail.Z + 0.3f);
+        // The arrow is one mesh painted per vertex: steel at the head, feathers at the tail.
+        var arrow = ProjectileModels.Build(1).GetComponentInChildren<MeshRenderer>()!.mesh!;
+        float head = MeanZ(arrow, Color.FromHex("#C5CED8"));
+        float tail = MeanZ(arrow, Color.FromHex("#F2F2F2"));
+        Assert.True(head > tail + 0.3f, $"head at {head}, tail at {tail}");
+    }
+
+    private static float MeanZ(Mesh mesh, Color colour)
+    {
+        float sum = 0f;
+        int count = 0;
+        for (int i = 0; i < mesh.vertexCount; i++)
+        {
+            if (mesh.colors[i] != colour) continue;
+            sum += mesh.vertices[i].Z;
+            count++;
+        }
+        Assert.True(count > 0, $"no vertex painted {colour}");
+        return sum / count;
     }
 
     [Fact]
-    public void UnknownRangerLevel_WarnsAndShootsTheNearest()
+    public void Unknown_ranger_level_warns_and_shoots_the_nearest()
     {
         Assert.Equal(ProjectileKind.Grenade, ProjectileModels.KindFor(40));
         Assert.Equal(ProjectileKind.Stone, ProjectileModels.KindFor(-2));
@@ -72,7 +87,7 @@ public sealed class ProjectileAndEffectModelsTests : GameHostFixture
 
     [Theory]
     [MemberData(nameof(Effects))]
-    public void Effect_PlaysOnce_ReportsStoppedOnlyAfterEveryPart_AndReplaysWhenEnabledAgain(string name)
+    public void Effect_plays_once_reports_stopped_only_after_every_part_and_replays_when_enabled_again(string name)
     {
         var effect = Prefab(name).Create(new System.Numerics.Vector3(1, 0, 2), System.Numerics.Quaternion.Identity);
         var root = effect.GetComponent<ParticleSystem>()!;

@@ -12,7 +12,7 @@ public sealed class BaseControllerTests : GameHostFixture
         => Resources.Register(ProbePrefabPath, new Prefab("Probe", () => new GameObject("Probe", typeof(ProbeController))));
 
     [Fact]
-    public void MainController_IsFoundAndCached_AndForgottenOnceDestroyed()
+    public void MainController_is_found_and_cached_and_forgotten_once_destroyed()
     {
         Assert.Null(BaseController.MainController);
         var main = new GameObject("Main").AddComponent<MainController>();
@@ -26,7 +26,7 @@ public sealed class BaseControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void MainController_OfAnEarlierRun_IsNotThisRunsMainController()
+    public void MainController_of_an_earlier_run_is_not_this_runs_main_controller()
     {
         var first = new GameObject("Main").AddComponent<MainController>();
         Assert.Same(first, BaseController.MainController);
@@ -39,7 +39,7 @@ public sealed class BaseControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void IsDestroyed_TurnsTrueOnlyWhenTheControllerIsDestroyed()
+    public void IsDestroyed_turns_true_only_when_the_controller_is_destroyed()
     {
         var controller = new GameObject("Probe").AddComponent<ProbeController>();
         controller.gameObject.SetActive(false);
@@ -52,7 +52,7 @@ public sealed class BaseControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void InvokeAction_CallsWhatIsSet_InOrder_AndSkipsWhatIsNot()
+    public void InvokeAction_calls_what_is_set_in_order_and_skips_what_is_not()
     {
         var calls = new List<string>();
         var uiEvent = new UIEvent();
@@ -73,11 +73,11 @@ public sealed class BaseControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void SerializeObject_WritesPublicFieldsAndProperties_Compactly()
+    public void SerializeObject_writes_public_fields_and_properties_compactly()
         => Assert.Equal("""{"Name":"melee","Count":3}""", BaseController.SerializeObject(new Sample { Count = 3, Name = "melee" }));
 
     [Fact]
-    public void CloneObject_IsADeepCopy()
+    public void CloneObject_is_a_deep_copy()
     {
         var original = new SaveGameData { defeatTimes = 2 };
         original.Units[4] = new UnitEntity(3, Race.Ranger);
@@ -92,7 +92,7 @@ public sealed class BaseControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void RemoveAllChildren_DestroysTheChildrenOnly()
+    public void RemoveAllChildren_destroys_the_children_only()
     {
         var parent = new GameObject("Parent");
         for (int i = 0; i < 3; i++) new GameObject("Child" + i).transform.SetParent(parent.transform);
@@ -106,7 +106,7 @@ public sealed class BaseControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void ForEach_VisitsEveryInnerValue_OuterThenInnerOrder()
+    public void ForEach_visits_every_inner_value_outer_then_inner_order()
     {
         var table = new Dictionary<string, Dictionary<string, int>>
         {
@@ -123,7 +123,7 @@ public sealed class BaseControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void Resources_AreLoadedByPath_AndAMissingOneIsNull()
+    public void Resources_are_loaded_by_path_and_a_missing_one_is_null()
     {
         var probe = BaseController.InstantiatePrefab<ProbeController>(ProbePrefabPath);
 

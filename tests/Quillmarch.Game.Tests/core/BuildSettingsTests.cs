@@ -10,14 +10,14 @@ public sealed class BuildSettingsTests : GameHostFixture
     private int Warnings => Log.Lines.Count(l => l.type == LogType.Warning);
 
     [Fact]
-    public void NoFile_GivesTheDefaultsQuietly()
+    public void No_file_gives_the_defaults_quietly()
     {
         Assert.Same(BuildSettings.Defaults, BuildSettings.Load(DataFolder));
         Assert.Equal(0, Warnings);
     }
 
     [Fact]
-    public void File_OverridesTheNamedSettingsOnly()
+    public void File_overrides_the_named_settings_only()
     {
         WriteSettings("""
             {
@@ -55,7 +55,7 @@ public sealed class BuildSettingsTests : GameHostFixture
     [InlineData("""{"FailServicesCheck": "yes"}""")]
     [InlineData("""{"PackageIdentifier": "com.game&referrer=x"}""")]
     [InlineData("""{"PackageIdentifier": ""}""")]
-    public void UnusableFile_GivesOneWarningAndTheDefaults(string text)
+    public void Unusable_file_gives_one_warning_and_the_defaults(string text)
     {
         WriteSettings(text);
 
@@ -67,7 +67,7 @@ public sealed class BuildSettingsTests : GameHostFixture
     }
 
     [Fact]
-    public void File_SetsTheServicesAndTimeLimits_AndARelativeRemoteSourceIsInTheDataFolder()
+    public void File_sets_the_services_and_time_limits_and_a_relative_remote_source_is_in_the_data_folder()
     {
         WriteSettings("""
             {"RemoteConfigSource": "config/remote.json", "RemoteConfigTimeLimit": "00:00:03", "ConnectivityProbeTimeLimit": "00:00:01.5", "FailServicesCheck": true}
@@ -82,7 +82,7 @@ public sealed class BuildSettingsTests : GameHostFixture
     [Theory]
     [InlineData("https://config.example.org/values.json")]
     [InlineData("/srv/quillmarch/remote.json")]
-    public void File_KeepsARemoteAddressOrAbsolutePathAsGiven(string source)
+    public void File_keeps_a_remote_address_or_absolute_path_as_given(string source)
     {
         WriteSettings($$"""{"RemoteConfigSource": "{{source}}"}""");
 
@@ -90,7 +90,7 @@ public sealed class BuildSettingsTests : GameHostFixture
     }
 
     [Fact]
-    public void Defaults_AreUsableAddresses()
+    public void Defaults_are_usable_addresses()
     {
         var d = BuildSettings.Defaults;
 
@@ -110,7 +110,7 @@ public sealed class BuildSettingsTests : GameHostFixture
     [InlineData("com.game/../x", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
-    public void StorePageOf_AcceptsOnlyPackageIdentifiers(string? id, bool accepted)
+    public void StorePageOf_accepts_only_package_identifiers(string? id, bool accepted)
     {
         var page = BuildSettings.Defaults.StorePageOf(id);
 

@@ -6,7 +6,7 @@ namespace Quillmarch.Game.Tests;
 public sealed class CallAfterDelayTests : GameHostFixture
 {
     [Fact]
-    public void ZeroDelay_RunsOnTheFrameAfterStartThenRemovesItsObject()
+    public void Zero_delay_runs_on_the_frame_after_start_then_removes_its_object()
     {
         int runs = 0;
         var call = CallAfterDelay.Create(0f, () => runs++);
@@ -22,7 +22,7 @@ public sealed class CallAfterDelayTests : GameHostFixture
     }
 
     [Fact]
-    public void Delay_WaitsThatMuchGameTime()
+    public void Delay_waits_that_much_game_time()
     {
         int runs = 0;
         CallAfterDelay.Create(0.5f, () => runs++);
@@ -34,7 +34,7 @@ public sealed class CallAfterDelayTests : GameHostFixture
     }
 
     [Fact]
-    public void StoppedTime_HoldsTheCallBack()
+    public void Stopped_time_holds_the_call_back()
     {
         int runs = 0;
         CallAfterDelay.Create(0.1f, () => runs++);
@@ -50,7 +50,7 @@ public sealed class CallAfterDelayTests : GameHostFixture
     }
 
     [Fact]
-    public void UnloadingItsScene_DropsTheCall()
+    public void Unloading_its_scene_drops_the_call()
     {
         SceneManager.Register("First", () => { });
         SceneManager.Register("Second", () => { });
@@ -68,7 +68,7 @@ public sealed class CallAfterDelayTests : GameHostFixture
     }
 
     [Fact]
-    public void AThrowingAction_IsLoggedAndItsObjectStillRemoved()
+    public void A_throwing_action_is_logged_and_its_object_still_removed()
     {
         var call = CallAfterDelay.Create(0f, () => throw new InvalidOperationException("late call broke"));
 
@@ -80,7 +80,7 @@ public sealed class CallAfterDelayTests : GameHostFixture
     }
 
     [Fact]
-    public void NoAction_JustRemovesItsObject()
+    public void No_action_just_removes_its_object()
     {
         var call = CallAfterDelay.Create(0f, null);
 

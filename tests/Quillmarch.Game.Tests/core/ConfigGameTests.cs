@@ -6,7 +6,7 @@ namespace Quillmarch.Game.Tests;
 public sealed class ConfigGameTests : GameHostFixture
 {
     [Fact]
-    public void FreshRun_CarriesNoRemoteOverrides()
+    public void Fresh_run_carries_no_remote_overrides()
     {
         // What a run without remote values must hold whatever the tuning: no update notice, the built-in ad
         // units, no offer rules from outside and the shipped gem table.
@@ -17,7 +17,7 @@ public sealed class ConfigGameTests : GameHostFixture
     }
 
     [Fact]
-    public void ResetToDefaults_UndoesRemoteValuesAndGivesFreshLists()
+    public void ResetToDefaults_undoes_remote_values_and_gives_fresh_lists()
     {
         int builtInGift = ConfigGame.GemGiftFirstOpen;
         var oldList = ConfigGame.CrossAdVideoRateProduct;
@@ -36,7 +36,7 @@ public sealed class ConfigGameTests : GameHostFixture
     }
 
     [Fact]
-    public void PolicyAndTermsLinks_AreThePrivacySetting()
+    public void Policy_and_terms_links_are_the_privacy_setting()
     {
         BuildSettings.Current = BuildSettings.Defaults with { PrivacyPolicyUrl = "https://example.org/p" };
 
@@ -45,7 +45,7 @@ public sealed class ConfigGameTests : GameHostFixture
     }
 
     [Fact]
-    public void RemoteRecords_AreReadByFieldName()
+    public void Remote_records_are_read_by_field_name()
     {
         var keys = JsonSerializer.Deserialize<AdKeyEntity>("""{"banner":"b","interstitial":"i","reward_video":"rv","reward_interstitial":"ri"}""")!;
         var items = JsonSerializer.Deserialize<List<ItemScrollEntity>>("""[{"package_name":"org.example.other","icon_url":"https://example.org/i.png"}]""")!;

@@ -5,7 +5,7 @@ namespace Quillmarch.Game.Tests;
 public sealed class GameInfoTests : GameHostFixture
 {
     [Fact]
-    public void TakeCallback_ReportsARaisedFlagOnceAndClearsIt()
+    public void TakeCallback_reports_a_raised_flag_once_and_clears_it()
     {
         GameInfo.IsInterCloseCallback = true;
 
@@ -15,7 +15,7 @@ public sealed class GameInfoTests : GameHostFixture
     }
 
     [Fact]
-    public void EachPropertyIsItsOwnFlag()
+    public void Each_property_is_its_own_flag()
     {
         GameInfo.IsRewardEarnedCallback = true;
 
@@ -25,7 +25,7 @@ public sealed class GameInfoTests : GameHostFixture
     }
 
     [Fact]
-    public void RaisesFromSeveralThreads_WhileTheLoopTakes_AreEachTakenExactlyOnce()
+    public void Raises_from_several_threads_while_the_loop_takes_are_each_taken_exactly_once()
     {
         // Each SDK thread owns one flag and raises it again as soon as it sees it cleared, while the frame
         // loop takes every flag as fast as it can. A take that reads and then clears separately wipes a
@@ -88,7 +88,7 @@ public sealed class GameInfoTests : GameHostFixture
     }
 
     [Fact]
-    public void Reset_ClearsFlagsAndValues()
+    public void Reset_clears_flags_and_values()
     {
         GameInfo.IsBannerShowCallback = true;
         GameInfo.CurrentLevelId = "LevelBase";

@@ -25,7 +25,7 @@ public sealed class MainControllerConnectivityTests : GameHostFixture
 
     [Theory]
     [MemberData(nameof(ProbeAnswers))]
-    public async Task CheckInternetConnect_PassesOnlyWhenThePageCarriesTheMarker_AndAppliesItOnTheFrameLoop(string? response, string line, bool failed)
+    public async Task CheckInternetConnect_passes_only_when_the_page_carries_the_marker_and_applies_it_on_the_frame_loop(string? response, string line, bool failed)
     {
         using var server = new LoopbackHttpServer(response);
         BuildSettings.Current = BuildSettings.Defaults with { ConnectivityProbeUrl = server.Url, ConnectivityProbeTimeLimit = response is null ? s_silentLimit : s_answeringLimit };
@@ -45,7 +45,7 @@ public sealed class MainControllerConnectivityTests : GameHostFixture
     [InlineData("success", "success")]
     [InlineData("", "")]
     [InlineData("0123456789012345678901234567890123456789012345678901234567890123456789012345678901234567890123456789", "01234567890123456789012345678901234567890123456789012345678901234567890123456789")]
-    public async Task GetHtmlFromUri_AnswersExactly80Characters_PaddedWithZeros(string body, string start)
+    public async Task GetHtmlFromUri_answers_exactly_80_characters_padded_with_zeros(string body, string start)
     {
         using var server = new LoopbackHttpServer(LoopbackHttpServer.Answer("200 OK", body));
         var main = AddMainController(servicesReady: false);
@@ -58,14 +58,14 @@ public sealed class MainControllerConnectivityTests : GameHostFixture
     [Theory]
     [InlineData("ftp://127.0.0.1/probe")]
     [InlineData("not an address")]
-    public async Task GetHtmlFromUri_OfAnAddressThatIsNotWeb_IsEmpty(string address)
+    public async Task GetHtmlFromUri_of_an_address_that_is_not_web_IsEmpty(string address)
         => Assert.Equal("", await AddMainController(servicesReady: false).GetHtmlFromUri(address));
 
     [Theory]
     [InlineData(NetworkReachability.NotReachable, false)]
     [InlineData(NetworkReachability.ReachableViaCarrierDataNetwork, true)]
     [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, true)]
-    public void CheckInternetReachable_FollowsThePlatform_AndRecordsAFailure(NetworkReachability reachability, bool reachable)
+    public void CheckInternetReachable_follows_the_platform_and_records_a_failure(NetworkReachability reachability, bool reachable)
     {
         Platform.Reachability = reachability;
         GameInfo.IsLastestCheckNetworkFail = reachable;
@@ -81,7 +81,7 @@ public sealed class MainControllerConnectivityTests : GameHostFixture
     [InlineData("com.quillmarch.game&referrer=x", null)]
     [InlineData("javascript:alert(1)", null)]
     [InlineData("", null)]
-    public void OpenAppInStore_OpensTheStorePageOfAWellFormedPackageOnly(string packageId, string? opened)
+    public void OpenAppInStore_opens_the_store_page_of_a_well_formed_package_only(string packageId, string? opened)
     {
         Platform.PackageIdentifier = packageId;
 
@@ -92,7 +92,7 @@ public sealed class MainControllerConnectivityTests : GameHostFixture
     }
 
     [Fact]
-    public void OpenAppInStore_UsesTheStoreLinkOfTheSettings()
+    public void OpenAppInStore_uses_the_store_link_of_the_settings()
     {
         BuildSettings.Current = BuildSettings.Defaults with { StoreLinkPrefix = "https://store.example.org/app?id=" };
 

@@ -17,7 +17,7 @@ public sealed class MainControllerRulesTests : GameHostFixture
     [InlineData("Add", 3L, 5_000_000_000L, 5_000_000_003L, true, "==> Gem: normal 5000000000 5000000003")]
     [InlineData("AddSilent", 3L, 7L, 10L, true, "==> Gem: slient 7 10")]
     [InlineData("AddSilent", 3L, -10L, -7L, true, "==> Gem: slient -10 -7")]
-    public void Wallet_ChangesAndStoresTheBalance_OnlyDiffFloorsAtZero(string operation, long balance, long val, long expected, bool succeeded, string? line)
+    public void Wallet_changes_and_stores_the_balance_only_diff_floors_at_zero(string operation, long balance, long val, long expected, bool succeeded, string? line)
     {
         var main = AddMainController(servicesReady: false);
         var user = DataManager.Instance.UserData;
@@ -51,7 +51,7 @@ public sealed class MainControllerRulesTests : GameHostFixture
 
     [Theory]
     [MemberData(nameof(Launches))]
-    public void CalculateUserActive_CountsTheSessionAndTheCalendarDaysSinceTheLastLaunch(string lastActive, int dayBefore, string now, int dayAfter, bool dayChanged, string lastAfter)
+    public void CalculateUserActive_counts_the_session_and_the_calendar_days_since_the_last_launch(string lastActive, int dayBefore, string now, int dayAfter, bool dayChanged, string lastAfter)
     {
         var data = new SaveGameData
         {

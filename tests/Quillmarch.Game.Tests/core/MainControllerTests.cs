@@ -10,7 +10,7 @@ public sealed class MainControllerTests : GameHostFixture
     static MainControllerTests() => SceneManager.Register("main-controller-test-level", () => new GameObject("Level"));
 
     [Fact]
-    public void FirstLaunch_GivesTheGiftAndFirstFighter_StoresTheRecords_AndReportsTheStart()
+    public void First_launch_gives_the_gift_and_first_fighter_stores_the_records_and_reports_the_start()
     {
         var main = Launch();
 
@@ -34,7 +34,7 @@ public sealed class MainControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void ALaunchADayLater_CountsTheSessionAndDay_AndGivesNoSecondGift()
+    public void A_launch_a_day_later_counts_the_session_and_day_and_gives_no_second_gift()
     {
         Launch();
         DataManager.Instance.UserData.Gem = 3;
@@ -56,7 +56,7 @@ public sealed class MainControllerTests : GameHostFixture
     [Theory]
     [InlineData(true, true, "Could not resolve all services dependencies: Unavailable")]
     [InlineData(false, false, null)]
-    public void WithoutServices_NoAnalyticsAreSent_AndTheFetchIsMarkedDone(bool pushMessaging, bool failCheck, string? errorLine)
+    public void Without_services_no_analytics_are_sent_and_the_fetch_is_marked_done(bool pushMessaging, bool failCheck, string? errorLine)
     {
         ConfigGame.EnablePushMessaging = pushMessaging;
         BuildSettings.Current = BuildSettings.Defaults with { FailServicesCheck = failCheck };
@@ -74,7 +74,7 @@ public sealed class MainControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void RemoteConfiguration_ComesFromTheSourceOfTheSettings()
+    public void Remote_configuration_comes_from_the_source_of_the_settings()
     {
         var source = Path.Combine(DataFolder, "remote.json");
         File.WriteAllText(source, """{"inter_frequency": 30, "gem_gift_first_open": 40}""");
@@ -86,7 +86,7 @@ public sealed class MainControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void PushMessagingOff_DoesNotWaitForAnyCheck()
+    public void Push_messaging_off_does_not_wait_for_any_check()
     {
         ConfigGame.EnablePushMessaging = false;
         var main = Quillmarch.Engine.Object.Instantiate(ShellBuilder.Prefab).GetComponent<MainController>()!;
@@ -98,7 +98,7 @@ public sealed class MainControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void PushMessages_AreLogged_ButTheTokenNeverIs()
+    public void Push_messages_are_logged_but_the_token_never_is()
     {
         var main = Launch();
         var services = Assert.IsType<ServicesBackend>(main.Services);
@@ -116,7 +116,7 @@ public sealed class MainControllerTests : GameHostFixture
     [InlineData(720, 1280, 1920)]
     [InlineData(1000, 1777, 1919)]
     [InlineData(0, 1920, 1920)]
-    public void Creation_SizesTheScreenInCanvasUnits(int width, int height, int canvasHeight)
+    public void Creation_sizes_the_screen_in_canvas_units(int width, int height, int canvasHeight)
     {
         Platform.ScreenWidth = width;
         Platform.ScreenHeight = height;
@@ -132,7 +132,7 @@ public sealed class MainControllerTests : GameHostFixture
     [InlineData(true, true, true)]
     [InlineData(true, false, false)]
     [InlineData(false, true, false)]
-    public void FirstFrame_SetsTheDisplay_StampsTheStart_AndShowsTheConsoleOnlyWhenDebugging(bool debug, bool logView, bool consoleShown)
+    public void First_frame_sets_the_display_stamps_the_start_and_shows_the_console_only_when_debugging(bool debug, bool logView, bool consoleShown)
     {
         ConfigDebug.EnableDebug = debug;
         ConfigDebug.EnableLogView = logView;
@@ -151,7 +151,7 @@ public sealed class MainControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void FirstFrame_ClearsTheImageCache()
+    public void First_frame_clears_the_image_cache()
     {
         var cache = ImageCache.FolderIn(DataFolder);
         Directory.CreateDirectory(Path.Combine(cache, "icons"));
@@ -165,7 +165,7 @@ public sealed class MainControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void TheShell_SurvivesALevelLoad_AndStaysTheMainController()
+    public void The_shell_survives_a_level_load_and_stays_the_main_controller()
     {
         var main = Launch();
 
@@ -178,7 +178,7 @@ public sealed class MainControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void PauseAndQuit_StampTheOfflineTime_AndWriteTheGameRecord_ResumeWritesNothing()
+    public void Pause_and_quit_stamp_the_offline_time_and_write_the_game_record_resume_writes_nothing()
     {
         Launch();
         var game = DataManager.Instance.SaveGameData;

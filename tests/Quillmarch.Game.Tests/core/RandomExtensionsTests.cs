@@ -28,14 +28,14 @@ public sealed class RandomExtensionsTests
     }
 
     [Fact]
-    public void PlainDraw_ReadsEightBytesLittleEndian()
+    public void Plain_draw_reads_eight_bytes_little_endian()
     {
         Assert.Equal(0x0807060504030201UL, new ByteRandom().NextULong());
         Assert.Equal(0x0807060504030201L, new ByteRandom().NextLong());
     }
 
     [Fact]
-    public void EmptyExclusiveRange_FailsOnMaxWithTheMessage()
+    public void Empty_exclusive_range_fails_on_max_with_the_message()
     {
         var rng = new ScriptedRandom();
 
@@ -48,14 +48,14 @@ public sealed class RandomExtensionsTests
     }
 
     [Fact]
-    public void SingleInclusiveValue_IsReturned()
+    public void Single_inclusive_value_is_returned()
     {
         Assert.Equal(5L, new ScriptedRandom(123456789UL).NextLong(5, 5, true));
         Assert.Equal(5UL, new ScriptedRandom(987654321UL).NextULong(5UL, 5UL, true));
     }
 
     [Fact]
-    public void ExclusiveRange_MapsDrawsOntoItsValues()
+    public void Exclusive_range_maps_draws_onto_its_values()
     {
         var rng = new ScriptedRandom(0, 1, 2, 3, 4, 5);
 
@@ -71,7 +71,7 @@ public sealed class RandomExtensionsTests
     [InlineData(0UL, 0x8000_0000_0000_0001UL, false, new[] { 0x8000_0000_0000_0001UL, 0xFFFF_FFFF_FFFF_FFFFUL, 0x8000_0000_0000_0000UL }, 0x8000_0000_0000_0000UL)]
     [InlineData(100UL, 100UL, true, new[] { ulong.MaxValue, 7UL }, 100UL)]
     [InlineData(7UL, 9UL, true, new[] { ulong.MaxValue, 5UL }, 9UL)]
-    public void DrawsBeyondTheLastFullMultiple_AreRejected(ulong min, ulong max, bool inclusive, ulong[] draws, ulong expected)
+    public void Draws_beyond_the_last_full_multiple_are_rejected(ulong min, ulong max, bool inclusive, ulong[] draws, ulong expected)
     {
         var rng = new ScriptedRandom(draws);
 
@@ -80,7 +80,7 @@ public sealed class RandomExtensionsTests
     }
 
     [Fact]
-    public void FullInclusiveRange_IsOnePlainDraw()
+    public void Full_inclusive_range_is_one_plain_draw()
     {
         Assert.Equal(long.MinValue + 1, new ScriptedRandom(0x8000_0000_0000_0001UL).NextLong(long.MinValue, long.MaxValue, true));
         Assert.Equal(ulong.MaxValue, new ScriptedRandom(ulong.MaxValue).NextULong(0UL, ulong.MaxValue, true));
@@ -89,7 +89,7 @@ public sealed class RandomExtensionsTests
     [Theory]
     [InlineData(-3L, 3L, new ulong[] { 0, 5 }, new long[] { -3, 2 })]
     [InlineData(long.MinValue, 0L, new ulong[] { 5, 0x7FFF_FFFF_FFFF_FFFFUL }, new long[] { long.MinValue + 5, -1 })]
-    public void SignedRanges_WrapFromMin(long min, long max, ulong[] draws, long[] expected)
+    public void Signed_ranges_wrap_from_min(long min, long max, ulong[] draws, long[] expected)
     {
         var rng = new ScriptedRandom(draws);
 
@@ -97,14 +97,14 @@ public sealed class RandomExtensionsTests
     }
 
     [Fact]
-    public void OnlyMaxForms_StartAtTheLowestValue()
+    public void Only_max_forms_start_at_the_lowest_value()
     {
         Assert.Equal(long.MinValue + 5, new ScriptedRandom(5).NextLong(0, false));
         Assert.Equal(5UL, new ScriptedRandom(5).NextULong(10UL, false));
     }
 
     [Fact]
-    public void SeededDraws_SpreadEvenlyOverASmallRange()
+    public void Seeded_draws_spread_evenly_over_a_small_range()
     {
         var rng = new Random(42);
         var counts = new int[3];

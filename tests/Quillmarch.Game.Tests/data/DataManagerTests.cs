@@ -12,7 +12,7 @@ public sealed class DataManagerTests : GameHostFixture
     private string Stored(string key) => Host.Preferences.GetString(key, "<missing>");
 
     [Fact]
-    public void FreshInstall_StoresTheDefaultsOfAllThreeRecords()
+    public void Fresh_install_stores_the_defaults_of_all_three_records()
     {
         _ = DataManager.Instance;
 
@@ -24,7 +24,7 @@ public sealed class DataManagerTests : GameHostFixture
     }
 
     [Fact]
-    public void StoredRecords_AreReadAndLoggedAtCreation()
+    public void Stored_records_are_read_and_logged_at_creation()
     {
         const string user = """{"CurrentLevel":7,"Gem":12345678901,"Key":2,"IsFirstOpen":false,"IsShowIntro":true,"IsAcceptGDPR":true,"IsReceiveFreeSkin":true}""";
         PlayerPrefs.SetString("UserData", user);
@@ -43,7 +43,7 @@ public sealed class DataManagerTests : GameHostFixture
     }
 
     [Fact]
-    public void MissingMembers_KeepTheirDefaults_AndUnknownOnesAreIgnored()
+    public void Missing_members_keep_their_defaults_and_unknown_ones_are_ignored()
     {
         PlayerPrefs.SetString("UserData", """{"CurrentLevel":3,"Gem":40,"IsFirstOpen":false,"Extra":[1,2]}""");
         PlayerPrefs.SetString("SaveGameData", """{"defeatTimes":2,"humanUnlocked":[0,3]}""");
@@ -60,7 +60,7 @@ public sealed class DataManagerTests : GameHostFixture
     }
 
     [Fact]
-    public void ReadingAndWritingTheGameRecordRepeatedly_AddsNoDefaultEntries()
+    public void Reading_and_writing_the_game_record_repeatedly_adds_no_default_entries()
     {
         PlayerPrefs.SetString("SaveGameData", """{"humanUnlocked":[0,3],"beastUnlocked":[0,1,2],"tutorialComplete":[1]}""");
         _ = DataManager.Instance;
@@ -77,7 +77,7 @@ public sealed class DataManagerTests : GameHostFixture
     }
 
     [Fact]
-    public void UnitsOnTheGrid_AreStoredAsAnObjectKeyedByCell()
+    public void Units_on_the_grid_are_stored_as_an_object_keyed_by_cell()
     {
         var data = DataManager.Instance;
         data.SaveGameData.Units[2] = new UnitEntity(0, Race.Melee);
@@ -88,7 +88,7 @@ public sealed class DataManagerTests : GameHostFixture
     }
 
     [Fact]
-    public void GameRecord_SurvivesARelaunchWhole()
+    public void Game_record_survives_a_relaunch_whole()
     {
         var data = DataManager.Instance;
         var game = data.SaveGameData;
@@ -121,7 +121,7 @@ public sealed class DataManagerTests : GameHostFixture
     }
 
     [Fact]
-    public void WithoutTheShell_TheGameRecordReachesTheStoreOnlyWhenSaved()
+    public void Without_the_shell_the_game_record_reaches_the_store_only_when_saved()
     {
         var data = DataManager.Instance;
         data.SaveGameData.NumLevelCompleted = 3;
@@ -133,7 +133,7 @@ public sealed class DataManagerTests : GameHostFixture
     }
 
     [Fact]
-    public void SaveGame_WithARecord_ReplacesTheHeldOne()
+    public void SaveGame_with_a_record_replaces_the_held_one()
     {
         var data = DataManager.Instance;
         var replacement = new SaveGameData { defeatTimes = 9 };
@@ -145,7 +145,7 @@ public sealed class DataManagerTests : GameHostFixture
     }
 
     [Fact]
-    public void EveryUserAssignment_WritesTheRecordThenCallsTheListenersInOrder()
+    public void Every_user_assignment_writes_the_record_then_calls_the_listeners_in_order()
     {
         var data = DataManager.Instance;
         var calls = new List<string>();
@@ -161,7 +161,7 @@ public sealed class DataManagerTests : GameHostFixture
     }
 
     [Fact]
-    public void ChangingMusic_WritesTheSettingsThenRunsTheirListeners()
+    public void Changing_music_writes_the_settings_then_runs_their_listeners()
     {
         var data = DataManager.Instance;
         string? seen = null;
@@ -175,7 +175,7 @@ public sealed class DataManagerTests : GameHostFixture
     }
 
     [Fact]
-    public void AThrowingListener_IsLoggedAndTheOthersStillRun()
+    public void A_throwing_listener_is_logged_and_the_others_still_run()
     {
         var data = DataManager.Instance;
         bool laterRan = false;
@@ -190,7 +190,7 @@ public sealed class DataManagerTests : GameHostFixture
     }
 
     [Fact]
-    public void UserChanges_AreInTheFileAfterTheFrame()
+    public void User_changes_are_in_the_file_after_the_frame()
     {
         DataManager.Instance.UserData.Gem = 77;
         Frame();
@@ -203,7 +203,7 @@ public sealed class DataManagerTests : GameHostFixture
     }
 
     [Fact]
-    public void EachHostGetsItsOwnManager()
+    public void Each_host_gets_its_own_manager()
     {
         var first = DataManager.Instance;
         Assert.Same(first, DataManager.Instance);
@@ -241,7 +241,7 @@ public sealed class DataManagerTests : GameHostFixture
 
     [Theory]
     [MemberData(nameof(DamagedTexts))]
-    public void DamagedText_IsKeptAside_AndTheRecordStartsFromItsDefaults(string key, string text)
+    public void Damaged_text_is_kept_aside_and_the_record_starts_from_its_defaults(string key, string text)
     {
         PlayerPrefs.SetString(key, text);
 
@@ -259,7 +259,7 @@ public sealed class DataManagerTests : GameHostFixture
     }
 
     [Fact]
-    public void HugeText_IsKeptAsideUnreadAndUnlogged()
+    public void Huge_text_is_kept_aside_unread_and_unlogged()
     {
         var huge = "{\"Gem\":1,\"pad\":\"" + new string('x', SavedDataJson.MaxTextLength) + "\"}";
         PlayerPrefs.SetString("UserData", huge);
@@ -273,7 +273,7 @@ public sealed class DataManagerTests : GameHostFixture
     }
 
     [Fact]
-    public void OneDamagedRecord_LeavesTheOthersAlone()
+    public void One_damaged_record_leaves_the_others_alone()
     {
         PlayerPrefs.SetString("UserData", """{"Gem":90}""");
         PlayerPrefs.SetString("SaveGameData", "garbage");

@@ -39,7 +39,7 @@ public sealed class GameRecordSavingTests : LevelStageFixture
 
     [Theory]
     [MemberData(nameof(Members))]
-    public void SettingAnyStoredMemberToANewValue_RaisesTheMarker(string member)
+    public void Setting_any_stored_member_to_a_new_value_raises_the_marker(string member)
     {
         var record = WithSomething();
         var property = typeof(SaveGameData).GetProperty(member)!;
@@ -51,7 +51,7 @@ public sealed class GameRecordSavingTests : LevelStageFixture
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void ChangingAListOrTheGridInPlace_RaisesTheMarker(string change)
+    public void Changing_a_list_or_the_grid_in_place_raises_the_marker(string change)
     {
         var record = WithSomething();
 
@@ -61,7 +61,7 @@ public sealed class GameRecordSavingTests : LevelStageFixture
     }
 
     [Fact]
-    public void ReadingOrAssigningTheSameValues_LeavesTheMarkerDown()
+    public void Reading_or_assigning_the_same_values_leaves_the_marker_down()
     {
         var record = new SaveGameData();
         foreach (var p in StoredMembers())
@@ -79,7 +79,7 @@ public sealed class GameRecordSavingTests : LevelStageFixture
     }
 
     [Fact]
-    public void WithTheShell_AFramesChangeIsOnDiskWhenTheFrameEnds_AndFramesThatChangeNothingWriteNothing()
+    public void With_the_shell_a_frames_change_is_on_disk_when_the_frame_ends_and_frames_that_change_nothing_write_nothing()
     {
         AddShell();
         Frames(3);
@@ -94,7 +94,7 @@ public sealed class GameRecordSavingTests : LevelStageFixture
     }
 
     [Fact]
-    public void ALevelSceneWithoutTheShell_NeverWritesItsFreeFightersIntoThePlayersRecord()
+    public void A_level_scene_without_the_shell_never_writes_its_free_fighters_into_the_players_record()
     {
         Save.Units[2] = new UnitEntity(0, Race.Melee);
         DataManager.Instance.SaveGame();
@@ -113,7 +113,7 @@ public sealed class GameRecordSavingTests : LevelStageFixture
     }
 
     [Fact]
-    public void WithTheShell_BuyingAndMerging_IsOnDiskAfterEachFrame_WithoutAQuit()
+    public void With_the_shell_buying_and_merging_is_on_disk_after_each_frame_without_a_quit()
     {
         AddShell();
         User.Gem = 1_000_000;
@@ -133,7 +133,7 @@ public sealed class GameRecordSavingTests : LevelStageFixture
     [Theory]
     [InlineData("")]
     [InlineData("{\n  \"UserData\": \"{\\u0022CurrentLevel\\u0022:0,\\u0022Gem\\u0022:5")]
-    public void AKillDuringTheFirstLaunch_LeavesAFirstLaunchForTheNext(string leftover)
+    public void A_kill_during_the_first_launch_leaves_a_first_launch_for_the_next(string leftover)
     {
         var folder = Path.Combine(DataFolder, "killed-first-launch");
         Directory.CreateDirectory(folder);
@@ -151,7 +151,7 @@ public sealed class GameRecordSavingTests : LevelStageFixture
     }
 
     [Fact]
-    public void OnAFullDisk_TheGameCarriesOn_TheFileKeepsItsLastState_AndTheNextChangeOnceSpaceIsBackIsSaved()
+    public void On_a_full_disk_the_game_carries_on_the_file_keeps_its_last_state_and_the_next_change_once_space_is_back_is_saved()
     {
         var folder = Path.Combine(DataFolder, "full-disk");
         var disk = new FullDiskPreferenceWriter();
@@ -179,7 +179,7 @@ public sealed class GameRecordSavingTests : LevelStageFixture
     }
 
     [Fact]
-    public void PrefsJsonReplacedWhileTheGameRuns_TheRunningGamesRecordsWin()
+    public void Prefs_json_replaced_while_the_game_runs_the_running_games_records_win()
     {
         var folder = Path.Combine(DataFolder, "replaced");
         using var host = StartShell(folder, writer: null);

@@ -26,7 +26,7 @@ public sealed class GemManagerTests : GameHostFixture
     }
 
     [Fact]
-    public void Price_IsTheBasePlusTheRacesBoughtCountTimesTheIncrease()
+    public void Price_is_the_base_plus_the_races_bought_count_times_the_increase()
     {
         var gems = WithTables();
         AtLevel(2, beastOwned: 4, humanOwned: 0);
@@ -39,7 +39,7 @@ public sealed class GemManagerTests : GameHostFixture
     }
 
     [Fact]
-    public void Price_IsSummedIn32Bits()
+    public void Price_is_summed_in_32_bits()
     {
         var gems = WithTables();
         AtLevel(3, beastOwned: 1, humanOwned: 0);
@@ -49,7 +49,7 @@ public sealed class GemManagerTests : GameHostFixture
     }
 
     [Fact]
-    public void WinAndLoss_AreDrawnFromTheirRanges_AndLogged()
+    public void Win_and_loss_are_drawn_from_their_ranges_and_logged()
     {
         var gems = WithTables();
         AtLevel(2, 1, 0);
@@ -65,7 +65,7 @@ public sealed class GemManagerTests : GameHostFixture
     }
 
     [Fact]
-    public void LuckyReward_IsAPriceBetweenTheTwoRacesTimesTheMultiplier()
+    public void LuckyReward_is_a_price_between_the_two_races_times_the_multiplier()
     {
         var gems = WithTables();
         AtLevel(2, beastOwned: 5, humanOwned: 5);
@@ -82,7 +82,7 @@ public sealed class GemManagerTests : GameHostFixture
     }
 
     [Fact]
-    public void OfflineRate_ReadsTheDecimalText_AroundWhiteSpace()
+    public void Offline_rate_reads_the_decimal_text_around_white_space()
     {
         var gems = WithTables();
         AtLevel(2, 1, 0);
@@ -93,7 +93,7 @@ public sealed class GemManagerTests : GameHostFixture
     }
 
     [Fact]
-    public void Lookups_TakeTheFirstRowOfALevel()
+    public void Lookups_take_the_first_row_of_a_level()
     {
         var gems = WithTables();
 
@@ -105,7 +105,7 @@ public sealed class GemManagerTests : GameHostFixture
     }
 
     [Fact]
-    public void ALevelWithoutRows_PaysNothing_WithOneWarningPerTable()
+    public void A_level_without_rows_pays_nothing_with_one_warning_per_table()
     {
         var gems = WithTables();
         AtLevel(1, 1, 0);
@@ -126,7 +126,7 @@ public sealed class GemManagerTests : GameHostFixture
     }
 
     [Fact]
-    public void TheCustomConfiguration_AppliesFromTheFirstUseOfARun_AndEndsWithIt()
+    public void The_custom_configuration_applies_from_the_first_use_of_a_run_and_ends_with_it()
     {
         AtLevel(2, beastOwned: 4, humanOwned: 0);
         long shipped = GemManager.Instance.GetPriceOfUnit(Race.Melee);
@@ -145,7 +145,7 @@ public sealed class GemManagerTests : GameHostFixture
     }
 
     [Fact]
-    public void RowTexts_AreTheDebugForms()
+    public void Row_texts_are_the_debug_forms()
     {
         Assert.Equal("<b>--- Gem Config Level ---</b>\n<b>Level:</b> 3\n<b>Base Cost:</b> 100\n<b>Cost Increase Per Unit:</b> 20\n",
             new CostDOB { Lv = 3, Cost = 100, IncPerUnit = 20 }.ToString());

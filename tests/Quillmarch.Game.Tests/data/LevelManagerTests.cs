@@ -6,7 +6,7 @@ namespace Quillmarch.Game.Tests;
 public sealed class LevelManagerTests : GameHostFixture
 {
     [Fact]
-    public void AFormationRow_ListsItsFifteenCellsRowByRow()
+    public void A_formation_row_lists_its_fifteen_cells_row_by_row()
     {
         ConfigGame.CustomLevelConfig = """{"Level":[{"Lv":"5","R2_3":"M4"},{"Lv":"6","R1_1":"M0","R1_5":"R1","R3_3":"R11"}]}""";
 
@@ -20,7 +20,7 @@ public sealed class LevelManagerTests : GameHostFixture
     }
 
     [Fact]
-    public void ALevelWithoutARow_GetsAnEmptyFormation_AndOneWarning()
+    public void A_level_without_a_row_gets_an_empty_formation_and_one_warning()
     {
         ConfigGame.CustomLevelConfig = """{"Level":[{"Lv":"1","R1_3":"M0"}]}""";
         var levels = LevelManager.Instance;

@@ -19,7 +19,7 @@ public sealed class OutsideTextPropertyTests : LevelStageFixture
     private static readonly string[] s_validRecords = [s_validUser, s_validSetting, s_validGame];
 
     [Fact]
-    public void ADamagedRecord_IsReadOrKeptAside_AndNeverCostsTheOtherTwo()
+    public void A_damaged_record_is_read_or_kept_aside_and_never_costs_the_other_two()
     {
         var gen = Gen.Int[0, 2].SelectMany(which => OutsideText.AroundValid(s_validRecords[which]).Select(text => (which, text)));
 
@@ -44,7 +44,7 @@ public sealed class OutsideTextPropertyTests : LevelStageFixture
     }
 
     [Fact]
-    public void ADamagedPrefsFile_NeverThrows_AndIsKeptByteForByteWhenItCannotBeRead()
+    public void A_damaged_prefs_file_never_throws_and_is_kept_byte_for_byte_when_it_cannot_be_read()
     {
         string valid = PrefsFile(s_validRecords);
         var folder = Path.Combine(DataFolder, "prefs");
@@ -68,7 +68,7 @@ public sealed class OutsideTextPropertyTests : LevelStageFixture
     }
 
     [Fact]
-    public void ASavedGridOfAnyShape_BuildsTheLevelWithoutThrowing()
+    public void A_saved_grid_of_any_shape_builds_the_level_without_throwing()
     {
         string validGrid = """{"2":{"level":0,"race":1},"12":{"level":11,"race":0},"14":{"level":3,"race":1},"0":{"level":1,"race":0}}""";
 
@@ -84,7 +84,7 @@ public sealed class OutsideTextPropertyTests : LevelStageFixture
     }
 
     [Fact]
-    public void SheetDataOfAnyShape_GivesTablesThatAnswerWithoutThrowing()
+    public void Sheet_data_of_any_shape_gives_tables_that_answer_without_throwing()
     {
         string gems = ShippedSheets(DATA_RESOURCES.GEM_RSD_ASSET);
         string levels = ShippedSheets(DATA_RESOURCES.LEVEL_RSD_ASSET);
@@ -116,7 +116,7 @@ public sealed class OutsideTextPropertyTests : LevelStageFixture
     }
 
     [Fact]
-    public void AStoredSheetAssetOfAnyShape_IsReadOrRefusedWithoutThrowing()
+    public void A_stored_sheet_asset_of_any_shape_is_read_or_refused_without_throwing()
     {
         string asset = Resources.Load<RSDAsset>(DATA_RESOURCES.LEVEL_RSD_ASSET)!.ToJson();
 
@@ -128,7 +128,7 @@ public sealed class OutsideTextPropertyTests : LevelStageFixture
     }
 
     [Fact]
-    public void RemoteValuesOfAnyShape_ReachTheTuningWithoutThrowingIntoTheFrame()
+    public void Remote_values_of_any_shape_reach_the_tuning_without_throwing_into_the_frame()
     {
         const string valid = """
             {"latest_version_code": 3, "inter_frequency": 31, "inter_video_frequency": 32, "show_inter_between_stage": true,
@@ -161,7 +161,7 @@ public sealed class OutsideTextPropertyTests : LevelStageFixture
     }
 
     [Fact]
-    public void RemoteJsonLists_AreReadOrRefusedAsJson_NeverWithAnotherException()
+    public void Remote_json_lists_are_read_or_refused_as_json_never_with_another_exception()
     {
         Check.Sample(OutsideText.AroundValid("[5, 6, 7]", """[{"package_name": "com.promo.one", "icon_url": "https://x/i.png"}]"""), text =>
         {
@@ -183,7 +183,7 @@ public sealed class OutsideTextPropertyTests : LevelStageFixture
     }
 
     [Fact]
-    public void FormationCodesOfAnyShape_PlaceNothingOrAUnitOfAKnownLevel()
+    public void Formation_codes_of_any_shape_place_nothing_or_a_unit_of_a_known_level()
     {
         var codes = Gen.OneOf(OutsideText.Random, Gen.Char["MRXmr-+ 0123456789"].Array[0, 12].Select(c => new string(c)));
 
@@ -195,7 +195,7 @@ public sealed class OutsideTextPropertyTests : LevelStageFixture
     }
 
     [Fact]
-    public void ASettingsFileOfAnyShape_GivesUsableSettingsOrTheDefaults()
+    public void A_settings_file_of_any_shape_gives_usable_settings_or_the_defaults()
     {
         const string valid = """
             {"BannerAdUnitId": "b", "InterstitialAdUnitId": "i", "RewardVideoAdUnitId": "r", "RewardInterstitialAdUnitId": "ri",

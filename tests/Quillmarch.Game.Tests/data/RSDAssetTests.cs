@@ -8,7 +8,7 @@ public sealed class RSDAssetTests : GameHostFixture
     private const string ThreeRows = """{"Rows":[{"Number":"1","Text":"a"},{"Number":2,"Text":"b"},{"Number":"3","Extra":"ignored"}]}""";
 
     [Fact]
-    public void Init_ReadsRowsKeyedByPosition_InStoredOrder()
+    public void Init_reads_rows_keyed_by_position_in_stored_order()
     {
         var asset = TestSheets.Rows(ThreeRows);
 
@@ -24,7 +24,7 @@ public sealed class RSDAssetTests : GameHostFixture
     }
 
     [Fact]
-    public void MissingAndEmptyCells_KeepTheMembersInitialValues()
+    public void Missing_and_empty_cells_keep_the_members_initial_values()
     {
         var asset = TestSheets.Rows("""{"Rows":[{"Text":"x","Values":"4,5,6"},{"Number":"","Ratio":"","Values":null}]}""");
         asset.Init();
@@ -40,7 +40,7 @@ public sealed class RSDAssetTests : GameHostFixture
     }
 
     [Fact]
-    public void RowsWithAnIdMember_AreKeyedByIt_AnyLetterCase()
+    public void Rows_with_an_id_member_are_keyed_by_it_any_letter_case()
     {
         var asset = TestSheets.Asset("""{"People":[{"ID":"17","Name":"Ada"},{"Name":"Bo"}]}""", ("People", typeof(KeyedRow)));
         asset.Init();
@@ -52,7 +52,7 @@ public sealed class RSDAssetTests : GameHostFixture
     [Theory]
     [InlineData(-1)]
     [InlineData(3)]
-    public void GetFromSheetByPosition_OutOfRange_GivesNothing(int index)
+    public void Get_from_sheet_by_position_out_of_range_gives_nothing(int index)
     {
         var asset = TestSheets.Rows(ThreeRows);
         asset.Init();
@@ -61,7 +61,7 @@ public sealed class RSDAssetTests : GameHostFixture
     }
 
     [Fact]
-    public void MissingSheetsAndRows_GiveNothing_WithTheirWarnings()
+    public void Missing_sheets_and_rows_give_nothing_with_their_warnings()
     {
         var asset = TestSheets.Asset("""{"Rows":[{"Number":"1"}],"Unnamed":[{"Number":"9"}]}""", ("Rows", typeof(SheetRow)), ("Absent", typeof(SheetRow)));
         asset.Init();
@@ -78,7 +78,7 @@ public sealed class RSDAssetTests : GameHostFixture
     }
 
     [Fact]
-    public void NothingRead_EveryLookupIsEmpty_WithoutWarnings()
+    public void Nothing_read_every_lookup_is_empty_without_warnings()
     {
         var asset = TestSheets.Rows("");
 
@@ -90,7 +90,7 @@ public sealed class RSDAssetTests : GameHostFixture
     }
 
     [Fact]
-    public void DeserializeWithoutSerializer_Warns_AndReadsNothing()
+    public void Deserialize_without_serializer_warns_and_reads_nothing()
     {
         var asset = TestSheets.Rows(ThreeRows);
 
@@ -101,7 +101,7 @@ public sealed class RSDAssetTests : GameHostFixture
     }
 
     [Fact]
-    public void AFailedRead_KeepsTheRowsReadBefore_AndALaterReadReplacesThemAll()
+    public void A_failed_read_keeps_the_rows_read_before_and_a_later_read_replaces_them_all()
     {
         var asset = TestSheets.Rows(ThreeRows);
         asset.Init();
@@ -115,7 +115,7 @@ public sealed class RSDAssetTests : GameHostFixture
     }
 
     [Fact]
-    public void AnUnknownRowTypeName_SkipsItsSheet_WithAWarning()
+    public void An_unknown_row_type_name_skips_its_sheet_with_a_warning()
     {
         var asset = new RSDAsset("", "", [new RSDSheetDesc("Rows", "Nowhere.Row")], ThreeRows);
 
@@ -126,7 +126,7 @@ public sealed class RSDAssetTests : GameHostFixture
     }
 
     [Fact]
-    public void TheStoredForm_RoundTrips_AndRunCopiesShareNoRows()
+    public void The_stored_form_round_trips_and_run_copies_share_no_rows()
     {
         var asset = new RSDAsset("http://sheets.test/", "sheet-id", [new RSDSheetDesc("Cost", "Puzzle.Data.CostDOB", RSDSheetDesc.Dimension.Columns)], """{"Cost":[{"Lv":"1","Cost":"5"}]}""");
 
@@ -146,7 +146,7 @@ public sealed class RSDAssetTests : GameHostFixture
     }
 
     [Fact]
-    public void RowTypes_MustBeConcreteRowsWithAParameterlessConstructor()
+    public void Row_types_must_be_concrete_rows_with_a_parameterless_constructor()
     {
         Assert.False(RSDRowTypes.Register("Tests.NotARow", typeof(string)));
         Assert.False(RSDRowTypes.Register("Tests.Abstract", typeof(RSDObject)));

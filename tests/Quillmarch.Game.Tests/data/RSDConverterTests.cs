@@ -30,14 +30,14 @@ public sealed class RSDConverterTests : GameHostFixture
 
     [Theory]
     [MemberData(nameof(Conversions))]
-    public void BothConverters_FollowTheirRules(string text, Type type, object? strict, object? lenient)
+    public void Both_converters_follow_their_rules(string text, Type type, object? strict, object? lenient)
     {
         Assert.Equal(strict, Convert(new RSDConverterDefault(), text, type));
         Assert.Equal(lenient, Convert(new RSDConverterAOT(), text, type));
     }
 
     [Fact]
-    public void ListsAndArrays_SplitAtEveryComma_IntoTheElementType()
+    public void Lists_and_arrays_split_at_every_comma_into_the_element_type()
     {
         foreach (IRSDConverter converter in new IRSDConverter[] { new RSDConverterDefault(), new RSDConverterAOT() })
         {
@@ -49,7 +49,7 @@ public sealed class RSDConverterTests : GameHostFixture
     }
 
     [Fact]
-    public void ATypeWithoutTextConversion_GivesNothing_TheStrictOneWithAnError()
+    public void A_type_without_text_conversion_gives_nothing_the_strict_one_with_an_error()
     {
         Assert.Null(new RSDConverterDefault().Convert("1,2", typeof(DateTime)));
         Assert.Null(new RSDConverterAOT().Convert("1,2", typeof(DateTime)));

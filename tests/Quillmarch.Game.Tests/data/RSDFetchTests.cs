@@ -14,7 +14,7 @@ public sealed class RSDFetchTests : GameHostFixture
         """{"Cost":[{"Lv":"1","Cost":"1"}]}""");
 
     [Fact]
-    public void Addresses_EscapeTheirParts_AndTheServerAddressGetsItsSlash()
+    public void Addresses_escape_their_parts_and_the_server_address_gets_its_slash()
     {
         var request = RSDFetchRequest.Create("http://host:8080/api", "id&x=1", "Cost:Rows,Earn:Columns");
 
@@ -26,7 +26,7 @@ public sealed class RSDFetchTests : GameHostFixture
     }
 
     [Fact]
-    public void PullAndCache_StoresTheAnswerWithoutRangeSuffixes_ThenReadsAsTheGameDoes()
+    public void Pull_and_cache_stores_the_answer_without_range_suffixes_then_reads_as_the_game_does()
     {
         using var server = new LoopbackHttpServer(LoopbackHttpServer.Json(Answer), "/sheets");
         var asset = GemAsset(server.Url);
@@ -44,7 +44,7 @@ public sealed class RSDFetchTests : GameHostFixture
     }
 
     [Fact]
-    public void PullWithoutCaching_ReadsTheRows_AndKeepsTheStoredText()
+    public void Pull_without_caching_reads_the_rows_and_keeps_the_stored_text()
     {
         using var server = new LoopbackHttpServer(LoopbackHttpServer.Json(Answer), "/sheets");
         var asset = GemAsset(server.Url);
@@ -65,7 +65,7 @@ public sealed class RSDFetchTests : GameHostFixture
     [InlineData(500, """{"Cost":[]}""", "Server returned 'HTTP/1.1 500 Internal Server Error'")]
     [InlineData(200, "<html>gateway says hello</html>", "is not sheet data; nothing was stored")]
     [InlineData(200, """{"Cost":[{"Lv":"one"}]}""", "is not sheet data; nothing was stored")]
-    public void AFailedPull_StoresAndReadsNothing_AndCompletesAsAFailure(int status, string body, string error)
+    public void A_failed_pull_stores_and_reads_nothing_and_completes_as_a_failure(int status, string body, string error)
     {
         using var server = new LoopbackHttpServer(LoopbackHttpServer.Answer(status == 200 ? "200 OK" : $"{status} Internal Server Error", body), "/sheets");
         var asset = GemAsset(server.Url);
@@ -82,7 +82,7 @@ public sealed class RSDFetchTests : GameHostFixture
     }
 
     [Fact]
-    public void AServerThatDoesNotAnswer_FailsAfterTheTimeLimit()
+    public void A_server_that_does_not_answer_fails_after_the_time_limit()
     {
         using var server = new LoopbackHttpServer(null, "/sheets");
         var request = RSDFetchRequest.Create(server.Url, "s", "Cost:Rows");
@@ -96,7 +96,7 @@ public sealed class RSDFetchTests : GameHostFixture
     }
 
     [Fact]
-    public async Task TheAsynchronousRequest_AnswersOnALaterFrame_ThroughItsCaller()
+    public async Task The_asynchronous_request_answers_on_a_later_frame_through_its_caller()
     {
         using var server = new LoopbackHttpServer(LoopbackHttpServer.Json(Answer), "/sheets");
         var caller = new GameObject("Fetcher").AddComponent<FetchCaller>();
@@ -114,7 +114,7 @@ public sealed class RSDFetchTests : GameHostFixture
     }
 
     [Fact]
-    public async Task TheAsynchronousRequest_ReportsAServerError_WithEmptyData()
+    public async Task The_asynchronous_request_reports_a_server_error_with_empty_data()
     {
         using var server = new LoopbackHttpServer(LoopbackHttpServer.Answer("500 Internal Server Error", "boom"), "/sheets");
         var caller = new GameObject("Fetcher").AddComponent<FetchCaller>();
@@ -130,7 +130,7 @@ public sealed class RSDFetchTests : GameHostFixture
     }
 
     [Fact]
-    public void TheAsynchronousRequest_NeedsALiveActiveCaller()
+    public void The_asynchronous_request_needs_a_live_active_caller()
     {
         var caller = new GameObject("Fetcher").AddComponent<FetchCaller>();
         bool called = false;

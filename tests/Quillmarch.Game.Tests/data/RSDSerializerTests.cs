@@ -37,7 +37,7 @@ public sealed class RSDSerializerTests : GameHostFixture
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Deserialize_GivesTheRowsOrFails(string serializerName, string text, string expected)
+    public void Deserialize_gives_the_rows_or_fails(string serializerName, string text, string expected)
     {
         IRSDSerializer serializer = serializerName == "Lit" ? new RSDSerializerDefaultLit() : new RSDSerializerDefaultMini();
         var descs = new List<SheetSerializeDesc> { new("Rows", typeof(SheetRow)) };
@@ -56,7 +56,7 @@ public sealed class RSDSerializerTests : GameHostFixture
     }
 
     [Fact]
-    public void TheMiniSerializer_AnnouncesItsDefaultConverter()
+    public void The_mini_serializer_announces_its_default_converter()
     {
         _ = new RSDSerializerDefaultMini();
         _ = new RSDSerializerDefaultMini(new RSDConverterAOT());
@@ -65,7 +65,7 @@ public sealed class RSDSerializerTests : GameHostFixture
     }
 
     [Fact]
-    public void WithTheLenientConverter_ARejectedCellReadsAsZero()
+    public void With_the_lenient_converter_a_rejected_cell_reads_as_zero()
     {
         var serializer = new RSDSerializerDefaultLit(new RSDConverterAOT());
         var descs = new List<SheetSerializeDesc> { new("Rows", typeof(SheetRow)) };

@@ -21,7 +21,7 @@ public sealed class SavedDateTimeConverterTests : GameHostFixture
     [InlineData(7 * 60, "2024-05-01T03:00:00.25", DateTimeKind.Unspecified, "\"2024-05-01T03:00:00.25\"")]
     [InlineData(7 * 60, "0001-01-01T00:00:00", DateTimeKind.Unspecified, "\"0001-01-01T00:00:00\"")]
     [InlineData(7 * 60, "0001-01-01T00:00:00", DateTimeKind.Local, "\"0001-01-01T00:00:00\"")]
-    public void Writes_TheSavedForm(int offsetMinutes, string wall, DateTimeKind kind, string expected)
+    public void Writes_the_saved_form(int offsetMinutes, string wall, DateTimeKind kind, string expected)
     {
         Clock.LocalOffset = TimeSpan.FromMinutes(offsetMinutes);
         var value = DateTime.SpecifyKind(DateTime.Parse(wall, System.Globalization.CultureInfo.InvariantCulture), kind);
@@ -35,7 +35,7 @@ public sealed class SavedDateTimeConverterTests : GameHostFixture
     [InlineData("\"2024-05-01T03:00:00.1234567Z\"", "2024-05-01T10:00:00.1234567", DateTimeKind.Local)]
     [InlineData("\"2024-05-01T03:00:00.75\"", "2024-05-01T03:00:00.75", DateTimeKind.Unspecified)]
     [InlineData("\"0001-01-01T00:00:00\"", "0001-01-01T00:00:00", DateTimeKind.Unspecified)]
-    public void Reads_IntoTheClocksLocalTime(string json, string wall, DateTimeKind kind)
+    public void Reads_into_the_clocks_local_time(string json, string wall, DateTimeKind kind)
     {
         var read = Read(json);
 
@@ -44,7 +44,7 @@ public sealed class SavedDateTimeConverterTests : GameHostFixture
     }
 
     [Fact]
-    public void ClockTimes_RoundTripToTheTick()
+    public void Clock_times_round_trip_to_the_tick()
     {
         var now = Clock.Now.AddTicks(1234567);
 
@@ -61,7 +61,7 @@ public sealed class SavedDateTimeConverterTests : GameHostFixture
     [InlineData("\"0001-01-01T00:00:00+07:00\"")]
     [InlineData("20240501")]
     [InlineData("null")]
-    public void RejectsTextThatIsNotASavedDateTime(string json)
+    public void Rejects_text_that_is_not_a_saved_date_time(string json)
     {
         Assert.Throws<JsonException>(() => Read(json));
     }

@@ -9,7 +9,7 @@ public sealed class ShippedDataTests : GameHostFixture
     private const int SectionLength = 10;
 
     [Fact]
-    public void EverySheet_HasOneRowForEveryLevel()
+    public void Every_sheet_has_one_row_for_every_level()
     {
         var gems = GemManager.Instance;
         var levels = LevelManager.Instance;
@@ -32,7 +32,7 @@ public sealed class ShippedDataTests : GameHostFixture
     }
 
     [Fact]
-    public void GemRows_HoldUsableAmounts()
+    public void Gem_rows_hold_usable_amounts()
     {
         var gems = GemManager.Instance;
         for (int lv = 1; lv <= CONST.MAX_LEVEL; lv++)
@@ -48,7 +48,7 @@ public sealed class ShippedDataTests : GameHostFixture
     }
 
     [Fact]
-    public void TheFirstOpenGift_BuysOneFighterOfEachRace_OnTheFirstLevel()
+    public void The_first_open_gift_buys_one_fighter_of_each_race_on_the_first_level()
     {
         var gems = GemManager.Instance;
 
@@ -56,7 +56,7 @@ public sealed class ShippedDataTests : GameHostFixture
     }
 
     [Fact]
-    public void Formations_AreReadableAndGrowFromAGentleStart()
+    public void Formations_are_readable_and_grow_from_a_gentle_start()
     {
         var formations = Formations();
 
@@ -75,7 +75,7 @@ public sealed class ShippedDataTests : GameHostFixture
     }
 
     [Fact]
-    public void EverySectionEndsWithABoss_StrongerThanItsEscort()
+    public void Every_section_ends_with_a_boss_stronger_than_its_escort()
     {
         var formations = Formations();
 
@@ -88,7 +88,7 @@ public sealed class ShippedDataTests : GameHostFixture
     }
 
     [Fact]
-    public void InEveryColumn_NoMeleeStandsBehindARanger()
+    public void In_every_column_no_melee_stands_behind_a_ranger()
     {
         var levels = LevelManager.Instance;
         for (int lv = 1; lv <= CONST.MAX_LEVEL; lv++)
@@ -109,7 +109,7 @@ public sealed class ShippedDataTests : GameHostFixture
     }
 
     [Fact]
-    public void FighterStats_CoverEveryLevelOfBothRaces_AndGrowWithTheLevel()
+    public void Fighter_stats_cover_every_level_of_both_races_and_grow_with_the_level()
     {
         var stats = UnitStatData.Load();
 

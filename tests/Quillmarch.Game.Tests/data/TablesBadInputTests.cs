@@ -44,7 +44,7 @@ public sealed class TablesBadInputTests : GameHostFixture
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void BadInput_GivesTheDocumentedOrASafeResult(string kind, string input, string expected, bool warned)
+    public void Bad_input_gives_the_documented_or_a_safe_result(string kind, string input, string expected, bool warned)
     {
         if (input == Huge) input = new string(' ', RSDAsset.MaxDataLength) + "{}";
         if (expected == Shipped) expected = InFrame(() => Read(kind, ""));

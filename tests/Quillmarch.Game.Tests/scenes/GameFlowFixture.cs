@@ -11,6 +11,12 @@ namespace Quillmarch.Game.Tests;
 /// </summary>
 public abstract class GameFlowFixture : GameHostFixture
 {
+    /// <param name="audio">The sound backend; none plays silently.</param>
+    protected GameFlowFixture(IAudioBackend? audio = null)
+        : base(audio)
+    {
+    }
+
     protected RecordingAnalyticsBackend Analytics { get; private set; } = new();
 
     protected MainController Main { get; set; } = null!;

@@ -11,7 +11,7 @@ public sealed class LevelBaseCatalogueTests : LevelStageFixture
     [InlineData(Race.Ranger, 4, "Audios/AttackBolt")]
     [InlineData(Race.Ranger, 6, "Audios/AttackOrb")]
     [InlineData(Race.Ranger, 11, "Audios/AttackGrenade")]
-    public void EveryFighterHasItsNamePortraitStatsAndAttackSound(Race race, int level, string sound)
+    public void Every_fighter_has_its_name_portrait_stats_and_attack_sound(Race race, int level, string sound)
     {
         LoadLevel();
         var unit = UnitManager.Instance!.GetUnit(level, race)!;

@@ -7,7 +7,7 @@ namespace Quillmarch.Game.Tests;
 public sealed class JsonLinesSinkTests : GameHostFixture
 {
     [Fact]
-    public void AnalyticsEvents_AreOneObjectPerLine_WithTimeEventAndTypedParams()
+    public void Analytics_events_are_one_object_per_line_with_time_event_and_typed_params()
     {
         var path = Path.Combine(DataFolder, "analytics.jsonl");
         using (var backend = new JsonLinesAnalyticsBackend(path))
@@ -31,7 +31,7 @@ public sealed class JsonLinesSinkTests : GameHostFixture
     }
 
     [Fact]
-    public void ANewSink_AppendsToWhatIsThere_AndKeepsChineseReadable()
+    public void A_new_sink_appends_to_what_is_there_and_keeps_chinese_readable()
     {
         var path = Path.Combine(DataFolder, "nested", "analytics.jsonl");
         using (var backend = new JsonLinesAnalyticsBackend(path)) backend.LogEvent("one", []);
@@ -43,7 +43,7 @@ public sealed class JsonLinesSinkTests : GameHostFixture
     }
 
     [Fact]
-    public void NonFiniteDoubles_AreKeptAsText_SoTheLineStaysValidJson()
+    public void Non_finite_doubles_are_kept_as_text_so_the_line_stays_valid_json()
     {
         var path = Path.Combine(DataFolder, "analytics.jsonl");
         using (var backend = new JsonLinesAnalyticsBackend(path)) backend.LogEvent("odd", [new("ratio", double.NaN)]);
@@ -53,7 +53,7 @@ public sealed class JsonLinesSinkTests : GameHostFixture
     }
 
     [Fact]
-    public void AnUnwritableFile_GivesOneWarning_ThenStaysQuiet()
+    public void An_unwritable_file_gives_one_warning_then_stays_quiet()
     {
         var path = Path.Combine(DataFolder, "analytics.jsonl");
         Directory.CreateDirectory(path);
@@ -69,7 +69,7 @@ public sealed class JsonLinesSinkTests : GameHostFixture
     }
 
     [Fact]
-    public void RecordsFromSeveralThreads_EachLandWholeOnTheirOwnLine()
+    public void Records_from_several_threads_each_land_whole_on_their_own_line()
     {
         var path = Path.Combine(DataFolder, "attribution.jsonl");
         const int threads = 4, perThread = 200;

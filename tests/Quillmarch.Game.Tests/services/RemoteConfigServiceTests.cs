@@ -13,7 +13,7 @@ public sealed class RemoteConfigServiceTests : GameHostFixture
     };
 
     [Fact]
-    public async Task NoSource_FetchSucceedsWithNoServerValues_SoDefaultsAnswer()
+    public async Task No_source_fetch_succeeds_with_no_server_values_so_defaults_answer()
     {
         using var service = new RemoteConfigService();
         await service.SetDefaultsAsync(s_defaults);
@@ -28,7 +28,7 @@ public sealed class RemoteConfigServiceTests : GameHostFixture
     }
 
     [Fact]
-    public async Task FileSource_ValuesAnswerOnlyAfterActivation_AndKeysListDefaultsThenNewOnes()
+    public async Task File_source_values_answer_only_after_activation_and_keys_list_defaults_then_new_ones()
     {
         var file = WriteSource("""{"count": 12, "flag": false, "list": [1, 2], "extra": "x", "gone": null}""");
         using var service = new RemoteConfigService { Source = file };
@@ -49,7 +49,7 @@ public sealed class RemoteConfigServiceTests : GameHostFixture
     [InlineData("""[1, 2]""")]
     [InlineData("""{"count": """)]
     [InlineData("")]
-    public async Task AFileThatIsNotAJsonObject_IsAnError(string content)
+    public async Task A_file_that_is_not_a_json_object_is_an_error(string content)
     {
         using var service = new RemoteConfigService { Source = WriteSource(content) };
 
@@ -59,7 +59,7 @@ public sealed class RemoteConfigServiceTests : GameHostFixture
     }
 
     [Fact]
-    public async Task AMissingFile_IsAnError()
+    public async Task A_missing_file_is_an_error()
     {
         using var service = new RemoteConfigService { Source = Path.Combine(DataFolder, "nope.json") };
 
@@ -68,7 +68,7 @@ public sealed class RemoteConfigServiceTests : GameHostFixture
     }
 
     [Fact]
-    public async Task Http429WithRetryAfter_IsThrottledUntilThen()
+    public async Task Http_429_with_retry_after_is_throttled_until_then()
     {
         using var server = new LoopbackHttpServer(LoopbackHttpServer.Answer("429 Too Many Requests", "", "Retry-After: 120\r\n"));
         using var service = new RemoteConfigService { Source = server.Url };
@@ -83,7 +83,7 @@ public sealed class RemoteConfigServiceTests : GameHostFixture
     [InlineData("429 Too Many Requests", "")]
     [InlineData("500 Internal Server Error", """{"count": 1}""")]
     [InlineData("200 OK", "<html>maintenance</html>")]
-    public async Task OtherHttpFailures_AreErrors(string status, string body)
+    public async Task Other_http_failures_are_errors(string status, string body)
     {
         using var server = new LoopbackHttpServer(LoopbackHttpServer.Answer(status, body));
         using var service = new RemoteConfigService { Source = server.Url };
@@ -94,7 +94,7 @@ public sealed class RemoteConfigServiceTests : GameHostFixture
     }
 
     [Fact]
-    public async Task AServerThatNeverAnswers_FailsAtTheTimeLimit()
+    public async Task A_server_that_never_answers_fails_at_the_time_limit()
     {
         using var server = new LoopbackHttpServer(null);
         using var service = new RemoteConfigService { Source = server.Url, TimeLimit = TimeSpan.FromMilliseconds(200) };
@@ -106,7 +106,7 @@ public sealed class RemoteConfigServiceTests : GameHostFixture
     }
 
     [Fact]
-    public async Task ZeroCacheExpiration_AlwaysAsksTheServer_ALongerOneReusesAFreshFetch()
+    public async Task Zero_cache_expiration_always_asks_the_server_a_longer_one_reuses_a_fresh_fetch()
     {
         using var server = new LoopbackHttpServer(LoopbackHttpServer.Json("""{"count": 1}"""));
         using var service = new RemoteConfigService { Source = server.Url };
@@ -122,7 +122,7 @@ public sealed class RemoteConfigServiceTests : GameHostFixture
     [InlineData("30", 30L)]
     [InlineData("-7", -7L)]
     [InlineData("4294967326", 4294967326L)]
-    public void LongValue_ReadsDecimalIntegers(string text, long expected)
+    public void LongValue_reads_decimal_integers(string text, long expected)
         => Assert.Equal(expected, new ConfigValue(text, ConfigValueSource.Remote).LongValue);
 
     [Theory]
@@ -130,7 +130,7 @@ public sealed class RemoteConfigServiceTests : GameHostFixture
     [InlineData("soon")]
     [InlineData("")]
     [InlineData("99999999999999999999")]
-    public void LongValue_RefusesAnythingElse(string text)
+    public void LongValue_refuses_anything_else(string text)
         => Assert.Throws<FormatException>(() => new ConfigValue(text, ConfigValueSource.Remote).LongValue);
 
     [Theory]
@@ -138,14 +138,14 @@ public sealed class RemoteConfigServiceTests : GameHostFixture
     [InlineData("FALSE", false)]
     [InlineData("1", true)]
     [InlineData("0", false)]
-    public void BooleanValue_ReadsBooleans(string text, bool expected)
+    public void BooleanValue_reads_booleans(string text, bool expected)
         => Assert.Equal(expected, new ConfigValue(text, ConfigValueSource.Remote).BooleanValue);
 
     [Theory]
     [InlineData("yes")]
     [InlineData("")]
     [InlineData("2")]
-    public void BooleanValue_RefusesAnythingElse(string text)
+    public void BooleanValue_refuses_anything_else(string text)
         => Assert.Throws<FormatException>(() => new ConfigValue(text, ConfigValueSource.Remote).BooleanValue);
 
     private string WriteSource(string content)

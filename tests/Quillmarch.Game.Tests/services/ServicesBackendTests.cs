@@ -8,7 +8,7 @@ public sealed class ServicesBackendTests : GameHostFixture
     [Theory]
     [InlineData(false, DependencyStatus.Available)]
     [InlineData(true, DependencyStatus.Unavailable)]
-    public async Task DependencyCheck_AnswersAvailableUnlessSetToFail(bool fail, DependencyStatus expected)
+    public async Task Dependency_check_answers_available_unless_set_to_fail(bool fail, DependencyStatus expected)
     {
         var backend = new ServicesBackend { FailDependencyCheck = fail };
 
@@ -16,7 +16,7 @@ public sealed class ServicesBackendTests : GameHostFixture
     }
 
     [Fact]
-    public void ASubscriber_IsToldTheTokenOnTheNextFrame_AndEveryNewToken()
+    public void A_subscriber_is_told_the_token_on_the_next_frame_and_every_new_token()
     {
         var backend = new ServicesBackend();
         var seen = new List<string>();
@@ -33,7 +33,7 @@ public sealed class ServicesBackendTests : GameHostFixture
     }
 
     [Fact]
-    public void Messages_ReachCurrentSubscribersOnTheFrameLoop()
+    public void Messages_reach_current_subscribers_on_the_frame_loop()
     {
         var backend = new ServicesBackend();
         var seen = new List<string>();

@@ -7,7 +7,7 @@ namespace Quillmarch.Game.Tests;
 public sealed class AudioControllerAllocationTests : GameHostFixture
 {
     [Fact]
-    public void RepeatedEffectsAndTheirClickWindowAllocateNothing()
+    public void Repeated_effects_and_their_click_window_allocate_nothing()
     {
         GameAudio.Register();
         var controller = new GameObject("AudioController").AddComponent<AudioController>();

@@ -36,7 +36,7 @@ public sealed class AudioControllerTests : GameHostFixture
     private static SettingData Settings => DataManager.Instance.SettingData;
 
     [Fact]
-    public void Click_Alone_IsHeardOnceAtFullVolumeAfterTheDelay()
+    public void Click_alone_is_heard_once_at_full_volume_after_the_delay()
     {
         _controller.PlayOneShot(Click, 0.3f);
 
@@ -49,7 +49,7 @@ public sealed class AudioControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void Click_IsTimedInRealTime_SoItIsHeardWhileTheGameIsStopped()
+    public void Click_is_timed_in_real_time_so_it_is_heard_while_the_game_is_stopped()
     {
         Time.timeScale = 0f;
 
@@ -63,7 +63,7 @@ public sealed class AudioControllerTests : GameHostFixture
     [InlineData(0, false)]
     [InlineData(3, false)]
     [InlineData(6, true)]
-    public void Click_AfterAnotherEffect_IsDroppedInsideTheWindow(int framesBetween, bool heard)
+    public void Click_after_another_effect_is_dropped_inside_the_window(int framesBetween, bool heard)
     {
         _controller.PlayOneShot(Merge, 1f);
         Frames(framesBetween);
@@ -78,7 +78,7 @@ public sealed class AudioControllerTests : GameHostFixture
     [InlineData(0, false)]
     [InlineData(3, false)]
     [InlineData(5, true)]
-    public void Click_FollowedByAnotherEffect_IsDroppedUntilItHasPlayed(int framesBetween, bool heard)
+    public void Click_followed_by_another_effect_is_dropped_until_it_has_played(int framesBetween, bool heard)
     {
         _controller.PlayOneShot(Click, 1f);
         Frames(framesBetween);
@@ -90,7 +90,7 @@ public sealed class AudioControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void TwoClicksInsideTheDelay_SoundOnceAfterTheSecond()
+    public void Two_clicks_inside_the_delay_sound_once_after_the_second()
     {
         _controller.PlayOneShot(Click, 1f);
         Frames(3);
@@ -105,7 +105,7 @@ public sealed class AudioControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void HeldClip_PlaysAtItsVolumeAndCountsAsAnotherEffect()
+    public void Held_clip_plays_at_its_volume_and_counts_as_another_effect()
     {
         var attack = Silence("Attack", 0.1f);
 
@@ -120,7 +120,7 @@ public sealed class AudioControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void Clips_AreLoadedOncePerPathAndKept()
+    public void Clips_are_loaded_once_per_path_and_kept()
     {
         string path = "Tests/Audio/Counted-" + Guid.NewGuid().ToString("N");
         int made = 0;
@@ -141,7 +141,7 @@ public sealed class AudioControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void MissingClip_DoesNothingWithOneWarningAndIsFoundOnceRegistered()
+    public void Missing_clip_does_nothing_with_one_warning_and_is_found_once_registered()
     {
         string path = "Audios/Missing-" + Guid.NewGuid().ToString("N");
 
@@ -166,7 +166,7 @@ public sealed class AudioControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void LoopingEffect_RepeatsEveryClipLengthAndStopsAfterTheCurrentPlay()
+    public void Looping_effect_repeats_every_clip_length_and_stops_after_the_current_play()
     {
         _controller.PlayLoopSoundEffect(LoopPath, 0.5f);
         Assert.Equal(1, Plays("Loop"));
@@ -183,7 +183,7 @@ public sealed class AudioControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void LoopingEffect_StartedTwice_NeedsTwoStops()
+    public void Looping_effect_started_twice_needs_two_stops()
     {
         _controller.PlayLoopSoundEffect(LoopPath, 0.5f);
         _controller.PlayLoopSoundEffect(LoopPath, 0.5f);
@@ -202,7 +202,7 @@ public sealed class AudioControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void LoopingEffect_KeepsRunningWhenSoundIsSwitchedOff()
+    public void Looping_effect_keeps_running_when_sound_is_switched_off()
     {
         _controller.PlayLoopSoundEffect(LoopPath, 0.5f);
         Settings.Sound = false;
@@ -213,7 +213,7 @@ public sealed class AudioControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void SoundOff_PlaysNoEffectAndStartsNoLoop()
+    public void Sound_off_plays_no_effect_and_starts_no_loop()
     {
         Settings.Sound = false;
 
@@ -229,7 +229,7 @@ public sealed class AudioControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void Music_FollowsTheSettingAndRestartsFromTheBeginning()
+    public void Music_follows_the_setting_and_restarts_from_the_beginning()
     {
         _controller.PlayLoop(MusicPath);
         var source = _controller.AudioSource;
@@ -252,7 +252,7 @@ public sealed class AudioControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void Music_SetWhileMusicIsOff_WaitsSilentlyForTheSetting()
+    public void Music_set_while_music_is_off_waits_silently_for_the_setting()
     {
         Settings.Music = false;
 
@@ -266,7 +266,7 @@ public sealed class AudioControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void SettingsChange_WithNoMusicClip_ChangesNothing()
+    public void Settings_change_with_no_music_clip_changes_nothing()
     {
         Settings.Music = false;
         Settings.Music = true;
@@ -276,7 +276,7 @@ public sealed class AudioControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void Controller_SurvivesSceneLoadsAndTheLatestIsTheSharedOne()
+    public void Controller_survives_scene_loads_and_the_latest_is_the_shared_one()
     {
         SceneManager.Register("Other", () => { });
         Assert.Same(_controller, AudioController.Instance);
@@ -300,7 +300,7 @@ public sealed class AudioControllerTests : GameHostFixture
     }
 
     [Fact]
-    public void NewRun_HasNoControllerUntilOneIsMade()
+    public void NewRun_has_no_controller_until_one_is_made()
     {
         Relaunch();
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Quillmarch.Engine.UI;
 
@@ -28,8 +29,8 @@ public struct UIDrawCommand
     public Rect clipRect;
     public bool clipped;
 
-    /// <summary>Text of the line (already wrapped and aligned).</summary>
-    public string? text;
+    /// <summary>Characters of the line (already wrapped and aligned); the backend draws these.</summary>
+    public ReadOnlyMemory<char> chars;
 
     /// <summary>Top-left of a text line, in pixels.</summary>
     public Vector2 position;
@@ -53,6 +54,20 @@ public struct UIDrawCommand
 
     /// <summary>Width in pixels the layout measured for the line.</summary>
     public float measuredWidth;
+
+    /// <summary>
+    /// The line as a string, null for commands that are not text: the label's own string when it holds
+    /// one (the same instance every frame), else a new string made for the reader.
+    /// </summary>
+    public readonly string? text
+    {
+        get
+        {
+            if (kind != UIDrawKind.Text) return null;
+            if (MemoryMarshal.TryGetString(chars, out string? whole, out int start, out int length) && start == 0 && length == whole.Length) return whole;
+            return chars.ToString();
+        }
+    }
 
     /// <summary>Smallest axis-aligned rectangle around the four corners.</summary>
     public readonly Rect Bounds

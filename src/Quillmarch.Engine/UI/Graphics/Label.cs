@@ -5,11 +5,16 @@ namespace Quillmarch.Engine.UI;
 /// <summary>
 /// Text drawn in its rectangle: aligned, wrapped, optionally bold and outlined, optionally sized down
 /// to fit. The line layout is cached and rebuilt only when the text, its style or the box changes.
+/// Text set through <see cref="SetText"/> is copied into the label's own buffer, so a label that
+/// changes every frame (a counter) allocates nothing; <see cref="text"/> then makes its string on
+/// first read.
 /// </summary>
 public sealed class Label : Graphic
 {
     private readonly TextLayout _layout = new();
-    private string _text = "";
+    private string? _text = "";
+    private char[] _chars = [];
+    private int _charCount;
     private float _fontSize = 36f;
     private float _lineSpacing = 1f;
     private int _styleVersion;
@@ -25,15 +30,35 @@ public sealed class Label : Graphic
 
     public string text
     {
-        get => _text;
+        get => _text ??= new string(_chars, 0, _charCount);
         set
         {
             value ??= "";
-            if (string.Equals(_text, value, StringComparison.Ordinal)) return;
+            if (Characters.SequenceEqual(value)) return;
             _text = value;
+            _charCount = 0;
             Restyle();
         }
     }
+
+    /// <summary>
+    /// Sets the text from characters the caller owns (a formatted number in a stack buffer): nothing
+    /// happens when they are the ones shown, and the glyphs are laid out again only when they differ.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> characters)
+    {
+        if (Characters.SequenceEqual(characters)) return;
+        if (_chars.Length < characters.Length) _chars = new char[Math.Max(16, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)characters.Length))];
+        characters.CopyTo(_chars);
+        _charCount = characters.Length;
+        _text = null;
+        Restyle();
+    }
+
+    /// <summary>The characters shown, wherever they are held.</summary>
+    private ReadOnlySpan<char> Characters => _text is not null ? _text.AsSpan() : _chars.AsSpan(0, _charCount);
+
+    private ReadOnlyMemory<char> Source => _text is not null ? _text.AsMemory() : _chars.AsMemory(0, _charCount);
 
     /// <summary>Font size in canvas units.</summary>
     public float fontSize
@@ -125,7 +150,7 @@ public sealed class Label : Graphic
             if (_preferredWidth < 0f)
             {
                 var unwrapped = new TextLayout();
-                unwrapped.Build(_text, _fontSize, _bold, float.PositiveInfinity, _lineSpacing);
+                unwrapped.Build(Source, _fontSize, _bold, float.PositiveInfinity, _lineSpacing);
                 _preferredWidth = unwrapped.Width;
             }
             return _preferredWidth;
@@ -178,7 +203,7 @@ public sealed class Label : Graphic
     internal override void Populate(UIDrawList list, in UIEntry entry)
     {
         var color = DrawColor(entry);
-        if (color.a <= 0f || _text.Length == 0) return;
+        if (color.a <= 0f || Characters.Length == 0) return;
         EnsureLayout();
         var rt = rectTransform;
         var r = rt.rect;
@@ -198,7 +223,7 @@ public sealed class Label : Graphic
             float y = top - h * i;
             ref var cmd = ref list.Add();
             cmd.kind = UIDrawKind.Text;
-            cmd.text = _layout.Line(i);
+            cmd.chars = _layout.Line(i);
             cmd.v0 = RectTransformUtility.ToScreen(m, entry.scale, x, y - h);
             cmd.v1 = RectTransformUtility.ToScreen(m, entry.scale, x, y);
             cmd.v2 = RectTransformUtility.ToScreen(m, entry.scale, x + w, y);
@@ -241,7 +266,7 @@ public sealed class Label : Graphic
         _builtSize = size;
         float wrap = _horizontal == HorizontalWrapMode.Wrap ? MathF.Max(0f, size.X) : float.PositiveInfinity;
         _renderedFontSize = _autoSize ? BestFit(size, wrap) : _fontSize;
-        _layout.Build(_text, _renderedFontSize, _bold, wrap, _lineSpacing);
+        _layout.Build(Source, _renderedFontSize, _bold, wrap, _lineSpacing);
     }
 
     private float BestFit(Vector2 size, float wrap)
@@ -251,7 +276,7 @@ public sealed class Label : Graphic
         while (lo < hi)
         {
             int mid = (lo + hi + 1) / 2;
-            _layout.Build(_text, mid, _bold, wrap, _lineSpacing);
+            _layout.Build(Source, mid, _bold, wrap, _lineSpacing);
             if (_layout.Height <= size.Y && _layout.Width <= size.X) lo = mid;
             else hi = mid - 1;
         }

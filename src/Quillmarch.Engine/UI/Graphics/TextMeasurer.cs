@@ -2,18 +2,22 @@ using System.Numerics;
 
 namespace Quillmarch.Engine.UI;
 
+/// <summary>Measures one line: (width, line height) in the units of <paramref name="fontSize"/>.</summary>
+public delegate Vector2 TextMeasure(ReadOnlySpan<char> text, float fontSize, bool bold);
+
 /// <summary>
 /// Measures one line of text: width and line height in the units of the font size given. The desktop
 /// backend sets <see cref="Backend"/> to its glyph atlas; without one a width table approximates a
-/// sans-serif face so headless layout still wraps and sizes sensibly.
+/// sans-serif face so headless layout still wraps and sizes sensibly. Measuring takes the characters,
+/// not a string, so a label whose text changes every frame measures without allocating.
 /// </summary>
 public static class TextMeasurer
 {
-    private static Func<string, float, bool, Vector2>? s_backend;
+    private static TextMeasure? s_backend;
     private static bool s_backendFailed;
 
     /// <summary>The real measurer: (text, font size, bold) → (width, line height).</summary>
-    public static Func<string, float, bool, Vector2>? Backend
+    public static TextMeasure? Backend
     {
         get => s_backend;
         set
@@ -26,7 +30,7 @@ public static class TextMeasurer
     /// <summary>Line height of the headless approximation, as a multiple of the font size.</summary>
     public const float HeadlessLineHeight = 1.2f;
 
-    public static Vector2 Measure(string text, float fontSize, bool bold)
+    public static Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold)
     {
         var backend = s_backend;
         if (backend is not null && !s_backendFailed)
@@ -47,7 +51,7 @@ public static class TextMeasurer
     }
 
     /// <summary>The built-in approximation (per-character advance widths).</summary>
-    public static Vector2 MeasureHeadless(string text, float fontSize, bool bold)
+    public static Vector2 MeasureHeadless(ReadOnlySpan<char> text, float fontSize, bool bold)
     {
         float em = 0f;
         for (int i = 0; i < text.Length; i++) em += Advance(text[i]);

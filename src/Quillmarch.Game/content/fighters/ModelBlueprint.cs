@@ -6,11 +6,14 @@ namespace Quillmarch.Game;
 /// <summary>
 /// A model as a flat list of parts (pivots and meshes) with parent indices. Built once per look and
 /// shared: instantiating makes game objects from it, and the portrait rasteriser reads it directly
-/// without creating any object.
+/// without creating any object. Copies are drawn from the merged form of the parts (see
+/// <see cref="PartMerger"/>), made on the first copy and shared by every later one, and cast one blob
+/// shadow each; their <see cref="ModelShapes"/> still say where each shape as built is.
 /// </summary>
 internal sealed class ModelBlueprint
 {
     private readonly List<ModelPart> _parts = new();
+    private List<ModelPart>? _drawnParts;
 
     public ModelBlueprint(string rootName)
     {
@@ -20,7 +23,11 @@ internal sealed class ModelBlueprint
     /// <summary>Index of the root part.</summary>
     public const int Root = 0;
 
+    /// <summary>The parts as built, one per named shape.</summary>
     public IReadOnlyList<ModelPart> Parts => _parts;
+
+    /// <summary>The parts copies are made of: pivots as built, like leaf meshes merged.</summary>
+    public IReadOnlyList<ModelPart> DrawnParts => _drawnParts ??= PartMerger.Merge(_parts, _parts[Root].Name);
 
     /// <summary>A named pivot without geometry; poses turn and move these.</summary>
     public int Pivot(string name, int parent, Vector3 position, Vector3 eulerDegrees = default)
@@ -83,6 +90,7 @@ internal sealed class ModelBlueprint
             var p = _parts[i];
             _parts[i] = p with { Position = p.Position * factor, Scale = p.Mesh is null ? p.Scale : p.Scale * factor };
         }
+        _drawnParts = null;
     }
 
     /// <summary>Index of the first part with that name.</summary>
@@ -96,15 +104,20 @@ internal sealed class ModelBlueprint
     }
 
     /// <summary>Shifts one part, and everything under it, by <paramref name="offset"/> in its parent's space.</summary>
-    public void Move(int part, Vector3 offset) => _parts[part] = _parts[part] with { Position = _parts[part].Position + offset };
+    public void Move(int part, Vector3 offset)
+    {
+        _parts[part] = _parts[part] with { Position = _parts[part].Position + offset };
+        _drawnParts = null;
+    }
 
     /// <summary>Creates the hierarchy; call inside a construction scope.</summary>
     public GameObject Instantiate()
     {
-        var objects = new GameObject[_parts.Count];
-        for (int i = 0; i < _parts.Count; i++)
+        var parts = DrawnParts;
+        var objects = new GameObject[parts.Count];
+        for (int i = 0; i < parts.Count; i++)
         {
-            var p = _parts[i];
+            var p = parts[i];
             var go = new GameObject(p.Name);
             objects[i] = go;
             if (p.Parent >= 0) go.transform.SetParent(objects[p.Parent].transform, false);
@@ -114,8 +127,9 @@ internal sealed class ModelBlueprint
             var renderer = go.AddComponent<MeshRenderer>();
             renderer.mesh = p.Mesh;
             renderer.sharedMaterial = p.Material;
-            renderer.castShadows = true;
         }
+        objects[Root].AddComponent<BlobShadow>();
+        objects[Root].AddComponent<ModelShapes>().Blueprint = this;
         return objects[Root];
     }
 
@@ -134,6 +148,7 @@ internal sealed class ModelBlueprint
         // Shapes are leaves, so rescaling offsets and shape sizes scales the whole model.
         if (_parts[part.Parent].Mesh is not null) throw new ArgumentException($"Part '{part.Name}' hangs from shape '{_parts[part.Parent].Name}'; only pivots carry parts", nameof(part));
         _parts.Add(part);
+        _drawnParts = null;
         return _parts.Count - 1;
     }
 }

@@ -7,7 +7,7 @@ namespace Quillmarch.Game.Tests;
 public sealed class GameAudioTests : GameHostFixture
 {
     [Fact]
-    public void Paths_CoverEveryAudioConstantOnceUnderTheAudioFolder()
+    public void Paths_cover_every_audio_constant_once_under_the_audio_folder()
     {
         var constants = typeof(DATA_RESOURCES.AUDIO).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.IsLiteral && f.Name != nameof(DATA_RESOURCES.AUDIO.BASE))
@@ -21,7 +21,7 @@ public sealed class GameAudioTests : GameHostFixture
     }
 
     [Fact]
-    public void Register_MakesEveryClipLoadableByItsPath_TheSameOnEveryBuild()
+    public void Register_makes_every_clip_loadable_by_its_path_the_same_on_every_build()
     {
         GameAudio.Register();
 
@@ -36,7 +36,7 @@ public sealed class GameAudioTests : GameHostFixture
 
     [Theory]
     [MemberData(nameof(SynthesisedClips.Paths), MemberType = typeof(SynthesisedClips))]
-    public void Clip_HasAHealthyLevelWithinRange(string path)
+    public void Clip_has_a_healthy_level_within_range(string path)
     {
         var clip = SynthesisedClips.Get(path);
         bool music = path == DATA_RESOURCES.AUDIO.MUSIC_BACKGROUND;
@@ -56,7 +56,7 @@ public sealed class GameAudioTests : GameHostFixture
 
     [Theory]
     [MemberData(nameof(SynthesisedClips.EffectPaths), MemberType = typeof(SynthesisedClips))]
-    public void Effect_StartsAndEndsInSilence(string path)
+    public void Effect_starts_and_ends_in_silence(string path)
     {
         var data = SynthesisedClips.Get(path).data;
 
@@ -65,7 +65,7 @@ public sealed class GameAudioTests : GameHostFixture
     }
 
     [Fact]
-    public void Effects_DifferFromEachOther()
+    public void Effects_differ_from_each_other()
     {
         var paths = GameAudio.Paths.Where(p => p != DATA_RESOURCES.AUDIO.MUSIC_BACKGROUND).ToList();
         var signatures = paths.Select(p => Signature(SynthesisedClips.Get(p))).ToList();
@@ -83,7 +83,7 @@ public sealed class GameAudioTests : GameHostFixture
 
     [Theory]
     [MemberData(nameof(SynthesisedClips.Paths), MemberType = typeof(SynthesisedClips))]
-    public void Clip_WrittenAsWav_ReadsBackAsTheSameSound(string path)
+    public void Clip_written_as_wav_reads_back_as_the_same_sound(string path)
     {
         var clip = SynthesisedClips.Get(path);
         string file = Path.Combine(DataFolder, clip.name + ".wav");
@@ -98,7 +98,7 @@ public sealed class GameAudioTests : GameHostFixture
     }
 
     [Fact]
-    public void Build_OfAPathWithNoSound_WarnsAndGivesNothing()
+    public void Build_of_a_path_with_no_sound_warns_and_gives_nothing()
     {
         Assert.Null(GameAudio.Build("Audios/Nothing"));
         Assert.True(Log.Contains("GameAudio: no sound is made for 'Audios/Nothing'", LogType.Warning));

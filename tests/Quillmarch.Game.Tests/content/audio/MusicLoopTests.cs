@@ -7,7 +7,7 @@ public sealed class MusicLoopTests
     private static Quillmarch.Engine.AudioClip Music => SynthesisedClips.Get(DATA_RESOURCES.AUDIO.MUSIC_BACKGROUND);
 
     [Fact]
-    public void Loop_IsAtLeastHalfAMinuteOfWholeBars()
+    public void Loop_is_at_least_half_a_minute_of_whole_bars()
     {
         Assert.True(Music.length >= 30f);
         Assert.Equal(MusicScore.TotalBeats * MusicScore.BeatSeconds * 44100f, Music.samples, 0);
@@ -21,7 +21,7 @@ public sealed class MusicLoopTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void Seam_IsNoRougherThanAnyOtherDownbeat(int channel)
+    public void Seam_is_no_rougher_than_any_other_downbeat(int channel)
     {
         var x = ClipMeasure.Channel(Music, channel);
         int bar = x.Length / MusicScore.Bars;
@@ -39,7 +39,7 @@ public sealed class MusicLoopTests
     }
 
     [Fact]
-    public void Seam_IsNotHiddenByAFade()
+    public void Seam_is_not_hidden_by_a_fade()
     {
         var data = Music.data;
         int quarterSecond = 2 * 44100 / 4;
@@ -50,7 +50,7 @@ public sealed class MusicLoopTests
     }
 
     [Fact]
-    public void Score_FillsEveryBarWithOneChordAndTheMelody()
+    public void Score_fills_every_bar_with_one_chord_and_the_melody()
     {
         Assert.Equal(MusicScore.Bars, MusicScore.ParseChords(MusicScore.Chords).Count);
         Assert.Equal(MusicScore.TotalBeats, MusicScore.LineBeats(MusicScore.Melody));
@@ -64,10 +64,10 @@ public sealed class MusicLoopTests
     [InlineData("Bb3", 58)]
     [InlineData("E5", 76)]
     [InlineData("B10", 143)]
-    public void Note_NamesReadAsMidiNumbers(string name, int midi) => Assert.Equal(midi, MusicScore.ParseNote(name));
+    public void Note_names_read_as_midi_numbers(string name, int midi) => Assert.Equal(midi, MusicScore.ParseNote(name));
 
     [Fact]
-    public void Line_RestsMoveTheBeatButAddNoNote()
+    public void Line_rests_move_the_beat_but_add_no_note()
     {
         var notes = MusicScore.ParseLine("E5/1 r/0.5 | G4/1.5");
 
@@ -80,10 +80,10 @@ public sealed class MusicLoopTests
     [InlineData("C4")]
     [InlineData("C4/x")]
     [InlineData("Cx4/1")]
-    public void Line_WithABadToken_IsRejected(string line) => Assert.Throws<FormatException>(() => MusicScore.ParseLine(line));
+    public void Line_with_a_bad_token_is_rejected(string line) => Assert.Throws<FormatException>(() => MusicScore.ParseLine(line));
 
     [Fact]
-    public void Chords_ReadRootAndQuality()
+    public void Chords_read_root_and_quality()
     {
         Assert.Equal(new[] { (0, false), (9, true), (10, false), (6, true) }, MusicScore.ParseChords("C Am Bb F#m"));
     }

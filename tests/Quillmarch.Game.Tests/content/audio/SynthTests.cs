@@ -15,11 +15,11 @@ public sealed class SynthTests
     [InlineData(1.2f, 1f, 0.25f)]
     [InlineData(1.4f, 1f, 0f)]
     [InlineData(0.15f, 0.05f, 0.375f)]
-    public void Envelope_RisesFallsHoldsAndReleases(float t, float hold, float expected)
+    public void Envelope_rises_falls_holds_and_releases(float t, float hold, float expected)
         => Assert.Equal(expected, s_adsr.Level(t, hold), 3);
 
     [Fact]
-    public void Envelope_CurveBendsTheLevelButNotItsEnds()
+    public void Envelope_curve_bends_the_level_but_not_its_ends()
     {
         var curved = s_adsr with { Curve = 2f };
 
@@ -29,7 +29,7 @@ public sealed class SynthTests
     }
 
     [Fact]
-    public void Tone_LastsItsHoldPlusRelease()
+    public void Tone_lasts_its_hold_plus_release()
     {
         var samples = Synth.Render(new Tone(Waveform.Sine, 440f, 0.25f, s_adsr));
 
@@ -40,7 +40,7 @@ public sealed class SynthTests
     [Theory]
     [InlineData(441f)]
     [InlineData(1000f)]
-    public void Sine_CrossesZeroTwicePerCycle(float hz)
+    public void Sine_crosses_zero_twice_per_cycle(float hz)
     {
         var samples = Synth.Render(new Tone(Waveform.Sine, hz, 1f, new Envelope(0.001f, 0f, 1f, 0.001f)));
 
@@ -53,7 +53,7 @@ public sealed class SynthTests
     [InlineData(nameof(Waveform.Saw))]
     [InlineData(nameof(Waveform.Triangle))]
     [InlineData(nameof(Waveform.Noise))]
-    public void EveryWaveform_SwingsFullyWithinItsGain(string wave)
+    public void Every_waveform_swings_fully_within_its_gain(string wave)
     {
         var samples = Synth.Render(new Tone(Enum.Parse<Waveform>(wave), 2000f, 0.5f, new Envelope(0.001f, 0f, 1f, 0.001f), 0.5f));
 
@@ -61,7 +61,7 @@ public sealed class SynthTests
     }
 
     [Fact]
-    public void Sweep_GlidesFromTheStartPitchToTheEndPitch()
+    public void Sweep_glides_from_the_start_pitch_to_the_end_pitch()
     {
         var samples = Synth.Render(new Tone(Waveform.Sine, 200f, 1f, new Envelope(0.001f, 0f, 1f, 0.001f)) { EndHz = 2000f });
         int tenth = Synth.Rate / 10;
@@ -71,7 +71,7 @@ public sealed class SynthTests
     }
 
     [Fact]
-    public void Noise_IsFixedByItsSeed()
+    public void Noise_is_fixed_by_its_seed()
     {
         var tone = new Tone(Waveform.Noise, Synth.Rate, 0.05f, new Envelope(0.001f, 0f, 1f, 0.001f));
 
@@ -84,7 +84,7 @@ public sealed class SynthTests
     [InlineData(8000f, false, 0f, 0.3f)]
     [InlineData(200f, true, 0f, 0.2f)]
     [InlineData(8000f, true, 0.8f, 1.01f)]
-    public void Filters_PassOneSideOfTheirCutoff(float hz, bool highPass, float minGain, float maxGain)
+    public void Filters_pass_one_side_of_their_cutoff(float hz, bool highPass, float minGain, float maxGain)
     {
         var samples = Synth.Render(new Tone(Waveform.Sine, hz, 0.5f, new Envelope(0.001f, 0f, 1f, 0.001f)));
         int settled = Synth.Rate / 10;
@@ -97,7 +97,7 @@ public sealed class SynthTests
     }
 
     [Fact]
-    public void LoopedLowPass_StartsAsIfTheLoopHadAlreadyPlayedOnce()
+    public void Looped_low_pass_starts_as_if_the_loop_had_already_played_once()
     {
         var loop = Synth.Render(new Tone(Waveform.Square, 100f, 0.2f, new Envelope(0.001f, 0f, 1f, 0f)));
         var twice = new float[loop.Length * 2];
@@ -117,7 +117,7 @@ public sealed class SynthTests
     [InlineData(4, 5, false, new[] { 0f, 0f, 0f, 0f })]
     [InlineData(2, 0, true, new[] { 4f, 2f })]
     [InlineData(2, 0, false, new[] { 1f, 2f })]
-    public void Add_DropsOrWrapsWhatRunsPastTheEnd(int length, int offset, bool wrap, float[] expected)
+    public void Add_drops_or_wraps_what_runs_past_the_end(int length, int offset, bool wrap, float[] expected)
     {
         var target = new float[length];
 
@@ -127,7 +127,7 @@ public sealed class SynthTests
     }
 
     [Fact]
-    public void Add_OfALongBuffer_ScalesEverySample()
+    public void Add_of_a_long_buffer_scales_every_sample()
     {
         var source = new float[37];
         for (int i = 0; i < source.Length; i++) source[i] = i;
@@ -141,7 +141,7 @@ public sealed class SynthTests
     }
 
     [Fact]
-    public void Normalize_SetsThePeakAndLeavesSilenceAlone()
+    public void Normalize_sets_the_peak_and_leaves_silence_alone()
     {
         var sound = new[] { 0.1f, -0.4f, 0.2f };
         var silence = new float[3];
@@ -157,10 +157,10 @@ public sealed class SynthTests
     [InlineData(69, 440f)]
     [InlineData(81, 880f)]
     [InlineData(60, 261.626f)]
-    public void NoteHz_IsEqualTempered(int midi, float hz) => Assert.Equal(hz, Synth.NoteHz(midi), 2);
+    public void NoteHz_is_equal_tempered(int midi, float hz) => Assert.Equal(hz, Synth.NoteHz(midi), 2);
 
     [Fact]
-    public void Interleave_AlternatesLeftAndRight()
+    public void Interleave_alternates_left_and_right()
         => Assert.Equal(new[] { 1f, -1f, 2f, -2f }, Synth.Interleave(new[] { 1f, 2f }, new[] { -1f, -2f }));
 
     private static int ZeroCrossings(float[] samples)

@@ -8,7 +8,7 @@ public sealed class WavWriterTests
     [Theory]
     [InlineData(1, 44100)]
     [InlineData(2, 22050)]
-    public void Header_DescribesTheClip(int channels, int rate)
+    public void Header_describes_the_clip(int channels, int rate)
     {
         var clip = AudioClip.Create("tone", new float[6 * channels], channels, rate);
 
@@ -19,7 +19,7 @@ public sealed class WavWriterTests
     }
 
     [Fact]
-    public void Samples_AreSixteenBitWithOutOfRangeClampedAndNaNSilent()
+    public void Samples_are_sixteen_bit_with_out_of_range_clamped_and_na_n_silent()
     {
         var clip = AudioClip.Create("edges", new[] { 0f, 0.5f, -1f, 1f, 1.5f, -3f, float.NaN }, 1, 44100);
 

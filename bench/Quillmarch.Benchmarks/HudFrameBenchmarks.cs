@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using Quillmarch.Engine;
+using Quillmarch.Engine.UI;
+using Quillmarch.Game;
+
+namespace Quillmarch.Benchmarks;
+
+/// <summary>
+/// Frames of the game around a fight, reached from Boot with the shell, each a step of the host and the
+/// build of the canvas's draw list (what the window draws from): level 1 in the shop with the HUD's gem
+/// counter counting up, new characters on every frame; and level 1 won, its victory popup up with the
+/// wheel turning and the more-gems button pulsing. Both must allocate nothing.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class HudFrameBenchmarks
+{
+    private const float StepSeconds = 1f / 60f;
+
+    private readonly UIDrawList _list = new(1024);
+    private GameHost _host = null!;
+    private string _folder = "";
+
+    [GlobalSetup(Target = nameof(GemCounterCountingFrame))]
+    public void SetupCounting()
+    {
+        Start(strongGrid: false);
+        var user = DataManager.Instance.UserData;
+        // Counting from nothing to a quadrillion over a day: every frame shows a new amount.
+        user.Gem = 1_000_000_000_000_000;
+        BaseController.MainController!.UIGame!.GemBox!.UpdateGem(user.Gem, 86_400f);
+        Warm();
+    }
+
+    [GlobalSetup(Target = nameof(VictoryWheelFrame))]
+    public void SetupVictory()
+    {
+        Start(strongGrid: true);
+        var level = Quillmarch.Engine.Object.FindObjectOfType<GameController>()!;
+        level.Fight();
+        var victory = BaseController.MainController!.Popup!.PopupVictory!;
+        var guard = Stopwatch.StartNew();
+        while (!victory.IsShowing)
+        {
+            if (guard.Elapsed > TimeSpan.FromSeconds(60)) throw new InvalidOperationException("level 1 was not won");
+            _host.Step(StepSeconds);
+        }
+        Warm();
+        if (!victory.fortuneWheel!.isSpining) throw new InvalidOperationException("the wheel is not turning");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host.Quit();
+        _host.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Benchmark]
+    public int GemCounterCountingFrame() => Frame();
+
+    [Benchmark]
+    public int VictoryWheelFrame() => Frame();
+
+    private int Frame()
+    {
+        _host.Step(StepSeconds);
+        UIRenderer.Build(_list);
+        return _list.Count;
+    }
+
+    private void Start(bool strongGrid)
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "hud-frame-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_folder);
+        ConfigGame.ResetToDefaults();
+        GameInfo.Reset();
+        _host = new GameHost(new GameHostOptions { Clock = new FakeClock(new DateTime(2024, 1, 1, 9, 0, 0, DateTimeKind.Utc)), Platform = new HeadlessPlatform(dataPath: _folder), PreferencesFolder = _folder, Seed = 7 });
+        if (strongGrid)
+        {
+            var data = DataManager.Instance;
+            data.UserData.IsFirstOpen = false;
+            data.SaveGameData.Units[1] = new UnitEntity(3, Race.Melee);
+            data.SaveGameData.Units[2] = new UnitEntity(4, Race.Melee);
+            data.SaveGameData.Units[12] = new UnitEntity(3, Race.Ranger);
+        }
+        GameScenes.Register();
+        SceneManager.LoadScene(GameScenes.First);
+        GameSceneFrameBenchmarks.BootToLevel1(_host);
+    }
+
+    // Past the entrances and the first-frame work, the draw list at its size.
+    private void Warm()
+    {
+        for (int i = 0; i < 120; i++) Frame();
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Quillmarch.Engine;
+using Quillmarch.Engine.UI;
+
+namespace Quillmarch.Game;
+
+/// <summary>
+/// The HUD canvas of the game scene, inside the screen's safe area: the gem counter at the top centre
+/// with the level title and the progress strip under it, the settings button top left, the collection
+/// and hint buttons down the right edge, the debug button top right (debug runs only), and the banner's
+/// room along the bottom of the screen.
+/// </summary>
+public static class HudBuilder
+{
+    /// <summary>Sorting order of the HUD canvas: over the level's own canvas, under the popups.</summary>
+    public const int SortingOrder = 10;
+
+    public static readonly Color PillColor = Color.FromHex("#1B2A41B8");
+    public static readonly Color ButtonFace = Color.FromHex("#3F88C5");
+    public static readonly Color ButtonRim = Color.FromHex("#FFFFFF");
+
+    private static readonly Vector2 s_top = new(0.5f, 1f);
+    private static readonly Vector2 s_topLeft = new(0f, 1f);
+    private static readonly Vector2 s_topRight = new(1f, 1f);
+
+    public static UIGameController Build()
+    {
+        var go = new GameObject("HUD");
+        var root = go.AddComponent<RectTransform>();
+        go.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        go.AddComponent<CanvasScaler>();
+        var hud = go.AddComponent<UIGameController>();
+        var safe = PopupKit.Fill("SafeArea", root);
+        safe.gameObject.AddComponent<SafeAreaPanel>();
+
+        hud.GemBox = BuildGemBox(safe);
+        hud.LevelTitle = PopupKit.Text(PopupKit.Rect("LevelTitle", safe, s_top, new Vector2(0, -101), new Vector2(600, 40)), UIGameController.TitleOf(0), 40f);
+        hud.levelProgress = LevelBaseProgressUi.Build(safe);
+        // Shown by the playing state once a level has loaded and the strip knows its maps.
+        hud.levelProgress.gameObject.SetActive(false);
+        hud.BtnSetting = IconButton(safe, "BtnSetting", s_topLeft, new Vector2(70, -64), UiSprites.Gear);
+        hud.BtnCollection = IconButton(safe, "BtnCollection", s_topRight, new Vector2(-80, -400), UiSprites.Cards);
+        hud.BtnHint = TextButton(safe, "BtnHint", s_topRight, new Vector2(-80, -540), "?");
+        hud.BtnDebug = TextButton(safe, "BtnDebug", s_topRight, new Vector2(-70, -64), "DBG");
+        hud.PanelBannerAd = BannerPanel(root);
+        Quillmarch.Engine.Object.DontDestroyOnLoad(go);
+        return hud;
+    }
+
+    private static GemBox BuildGemBox(RectTransform parent)
+    {
+        var rt = PopupKit.Rect("GemBox", parent, s_top, new Vector2(0, -44), new Vector2(340, 72));
+        var pill = rt.gameObject.AddComponent<Image>();
+        pill.color = PillColor;
+        pill.cornerRadius = 36f;
+        pill.raycastTarget = false;
+        var icon = PopupKit.Rect("Icon", rt, new Vector2(0f, 0.5f), new Vector2(34, 2), new Vector2(88, 88));
+        var iconImage = icon.gameObject.AddComponent<Image>();
+        iconImage.sprite = UiSprites.Gem;
+        iconImage.raycastTarget = false;
+        var amount = PopupKit.Text(PopupKit.Rect("Amount", rt, new Vector2(0.5f), new Vector2(30, 0), new Vector2(260, 70)), "0", 50f);
+        amount.horizontalOverflow = HorizontalWrapMode.Overflow;
+        var box = rt.gameObject.AddComponent<GemBox>();
+        box.gemValue = amount;
+        box.punchTarget = rt;
+        return box;
+    }
+
+    private static Button IconButton(RectTransform parent, string name, Vector2 anchor, Vector2 position, Sprite icon)
+    {
+        var button = RoundButton(parent, name, anchor, position);
+        var image = PopupKit.Rect("Icon", button.transform, new Vector2(0.5f), Vector2.Zero, new Vector2(74, 74)).gameObject.AddComponent<Image>();
+        image.sprite = icon;
+        image.raycastTarget = false;
+        return button;
+    }
+
+    private static Button TextButton(RectTransform parent, string name, Vector2 anchor, Vector2 position, string caption)
+    {
+        var button = RoundButton(parent, name, anchor, position);
+        PopupKit.Text(PopupKit.Fill("Caption", button.transform), caption, caption.Length > 1 ? 34f : 66f);
+        return button;
+    }
+
+    // A white rim around a blue face: readable on every map.
+    private static Button RoundButton(RectTransform parent, string name, Vector2 anchor, Vector2 position)
+    {
+        var rt = PopupKit.Rect(name, parent, anchor, position, new Vector2(116, 116));
+        var rim = rt.gameObject.AddComponent<Image>();
+        rim.color = ButtonRim;
+        rim.cornerRadius = 58f;
+        var face = PopupKit.Fill("Face", rt, 7f);
+        var faceImage = face.gameObject.AddComponent<Image>();
+        faceImage.color = ButtonFace;
+        faceImage.cornerRadius = 51f;
+        faceImage.raycastTarget = false;
+        var button = rt.gameObject.AddComponent<Button>();
+        button.targetGraphic = rim;
+        rt.gameObject.AddComponent<UIButtonEffect>();
+        return button;
+    }
+
+    // Along the bottom of the whole screen: its height takes in the bottom inset and the banner.
+    private static RectTransform BannerPanel(RectTransform root)
+    {
+        var rt = new GameObject("PanelBannerAd").AddComponent<RectTransform>();
+        rt.SetParent(root, false);
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = new Vector2(1f, 0f);
+        rt.pivot = new Vector2(0.5f, 0f);
+        rt.sizeDelta = Vector2.Zero;
+        rt.anchoredPosition = Vector2.Zero;
+        return rt;
+    }
+}

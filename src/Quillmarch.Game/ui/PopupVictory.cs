@@ -1,0 +1,56 @@
+using Quillmarch.Engine;
+
+namespace Quillmarch.Game;
+
+/// <summary>
+/// The level is won: the base gems of the level, the multiplier wheel, and the level flow's next level
+/// once the gems are in. The first victory of a player's life stops the wheel for free: the skip button
+/// and the ad marker stay hidden that time.
+/// </summary>
+public sealed class PopupVictory : PopupResult
+{
+    /// <summary>The ad marker on the more-gems button.</summary>
+    public Engine.UI.RectTransform? adIcon;
+
+    protected override string EarnSource => "WinLevel";
+
+    public override void Show() => Open();
+
+    public long GetGemWin() => gemEarn;
+
+    public long GetGemWinAds() => gemEarn * multiply;
+
+    /// <summary>The free stop is on offer: the player has not had it yet.</summary>
+    public static bool OffersFreeSpin => !DataManager.Instance.SaveGameData.receiveFreeSpin;
+
+    /// <summary>The free stop's look: only the more-gems button, without its ad marker.</summary>
+    public void SetUIFirstTime()
+    {
+        SetActive(skipButton, false);
+        SetActive(adIcon, false);
+    }
+
+    protected override long DrawBaseAmount() => GemManager.Instance.GetGemWinForLevel();
+
+    protected override Action? FinalStep(LevelSceneManager flow) => flow.WinLevel;
+
+    protected override void BeforeEntrance() => SetActive(adIcon, true);
+
+    protected override void AfterEntrance()
+    {
+        if (OffersFreeSpin) SetUIFirstTime();
+    }
+
+    protected override void OnMoreGem()
+    {
+        if (!OffersFreeSpin)
+        {
+            RequestMultipliedGems();
+            return;
+        }
+        if (!BeginPayment("the free stop")) return;
+        multiply = StopWheel();
+        DataManager.Instance.SaveGameData.receiveFreeSpin = true;
+        PayMultiplied(watchedAd: false);
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Quillmarch.Engine;
+using Quillmarch.Engine.UI;
+
+namespace Quillmarch.Game;
+
+/// <summary>
+/// Answers every press: the click sound and a press-in to 0.9 of the size in 0.1 s, back on release.
+/// A button that takes no taps neither clicks nor moves. It replaces the button's own press-in.
+/// </summary>
+public sealed class UIButtonEffect : BaseController, IPointerDownHandler, IPointerUpHandler
+{
+    public const float PressedScale = 0.9f;
+    public const float PressSeconds = 0.1f;
+
+    private Vector3 _originScale = Vector3.One;
+    private Button? _button;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _originScale = transform.localScale;
+        _button = GetComponent<Button>();
+        if (_button != null) _button.pressIn = false;
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (!Pressable()) return;
+        AudioController.Instance?.PlayOneShot(DATA_RESOURCES.AUDIO.CLICK, 1f);
+        transform.TweenScale(_originScale * PressedScale, PressSeconds);
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (!Pressable()) return;
+        transform.TweenScale(_originScale, PressSeconds);
+    }
+
+    private bool Pressable() => _button == null || _button.interactable;
+}

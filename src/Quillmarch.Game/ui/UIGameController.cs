@@ -1,0 +1,215 @@
+using System.Collections;
+using System.Numerics;
+using Quillmarch.Engine;
+using Quillmarch.Engine.UI;
+
+namespace Quillmarch.Game;
+
+/// <summary>
+/// The HUD over the battlefield, kept from level to level: the gem counter, the level title and progress
+/// strip, the settings, collection, hint and debug buttons, and the panel that keeps the bottom banner's
+/// room. Other parts switch it between its states: playing (the buttons pop in half a second after the
+/// level loads), fight and win (buttons and strip hidden), and all levels done.
+/// </summary>
+public sealed class UIGameController : BaseController
+{
+    public const string LevelTitlePrefix = "关卡 ";
+
+    /// <summary>Seconds from a level's load to the playing state's buttons, and the length of their pop.</summary>
+    public const float EntranceDelay = 0.5f;
+    public const float PopSeconds = 0.3f;
+    public const float PopFrom = 0.8f;
+
+    /// <summary>Canvas units added to the banner panel over the banner's own height.</summary>
+    public const float BannerMargin = 10f;
+
+    public Button? BtnSetting;
+
+    public GemBox? GemBox;
+
+    public Button? BtnCollection;
+
+    public Button? BtnHint;
+
+    public LevelProgress? levelProgress;
+
+    public Label? LevelTitle;
+
+    /// <summary>Keeps the bottom banner's room; its height follows the loaded banner.</summary>
+    public RectTransform? PanelBannerAd;
+
+    public Button? BtnDebug;
+
+    /// <summary>The button whose rewarded ad is being asked for; set just before the ad policy is called.</summary>
+    public ButtonAd? buttonAdsTrigger;
+
+    private Coroutine? _entrance;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        var main = MainController;
+        if (main != null) main.UIGame = this;
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        DontDestroyOnLoad(gameObject);
+        if (GemBox != null) GemBox.UpdateGemImmediately(DataManager.Instance.UserData.Gem);
+        Wire(BtnSetting, () => OpenPopup("ClickBtnSetting", "settings", null));
+        Wire(BtnCollection, () => OpenPopup("ClickBtnCollection", "collection", null));
+        Wire(BtnHint, () => OpenPopup("ClickBtnHint", "hint", ANALYTIC_EVENT.GAMEPLAY_TIP));
+        Wire(BtnDebug, () => Debug.Log("==> The debug panel is not in the game yet"));
+        if (levelProgress != null) levelProgress.Init();
+        MainController?.Popup?.HideAll();
+        if (ConfigGame.LastestVersionCode > CONST.VERSION_CODE) Debug.Log($"==> Version code {ConfigGame.LastestVersionCode} is out (this is {CONST.VERSION_CODE}); the update notice is not in the game yet");
+        if (BtnDebug != null) BtnDebug.gameObject.SetActive(ConfigDebug.EnableDebug && ConfigDebug.EnableButtonDebug);
+        InitBannerAd();
+        AudioController.Instance?.PlayLoop(DATA_RESOURCES.AUDIO.MUSIC_BACKGROUND);
+    }
+
+    /// <summary>A level has loaded: the title now, the buttons, strip, counter and title half a second later.</summary>
+    public void SetUIOnPlaying()
+    {
+        StopEntrance();
+        _entrance = StartCoroutine(PlayingEntrance());
+        var flow = MainController?.LevelSceneManager;
+        SetLevelTitle(flow != null ? flow.CurrentLevel : DataManager.Instance.UserData.CurrentLevel);
+    }
+
+    /// <summary>The fight has started: the buttons and the strip go.</summary>
+    public void SetUIOnFight() => HideButtonsAndStrip();
+
+    /// <summary>The level is won: the won level reported, the buttons and the strip gone.</summary>
+    public void SetUIOnWin()
+    {
+        MainController?.AnalyticController?.LogEvent(ANALYTIC_EVENT.GAMEPLAY_NEXT, "level_name", DataManager.Instance.UserData.CurrentLevel + 1);
+        HideButtonsAndStrip();
+    }
+
+    /// <summary>Every level is played: the closing scene shows without buttons or strip.</summary>
+    public void SetUIComingSoon() => HideButtonsAndStrip();
+
+    /// <summary>"关卡 " and the 0-based <paramref name="levelVal"/> shown 1-based.</summary>
+    public void SetLevelTitle(int levelVal)
+    {
+        if (LevelTitle != null) LevelTitle.text = TitleOf(levelVal);
+    }
+
+    public static string TitleOf(int levelVal) => LevelTitlePrefix + (levelVal + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Counts the gem box to the wallet total.</summary>
+    public void UpdateGemBox()
+    {
+        if (GemBox != null) GemBox.UpdateGem(DataManager.Instance.UserData.Gem, 0.5f);
+    }
+
+    /// <summary>
+    /// Asks for an interstitial from a place of the interface: its position is named for analytics; the
+    /// ad policy that decides whether one shows comes with the ads.
+    /// </summary>
+    public void ShowInterAds(string posName)
+    {
+        var analytics = MainController?.AnalyticController;
+        if (analytics != null) analytics.AdInterPositionName = posName;
+    }
+
+    /// <summary>For scene buttons: an interstitial chance, then the current level again.</summary>
+    public void ShowInterAdnLoadNextLevel() => MainController?.LevelSceneManager?.LoadNextLevel();
+
+    /// <summary>Opens the banner's room; the banner itself is asked for by the ad policy.</summary>
+    public void InitBannerAd()
+    {
+        if (PanelBannerAd != null) PanelBannerAd.gameObject.SetActive(true);
+    }
+
+    /// <summary>Fits the banner panel to a loaded banner <paramref name="height"/> pixels tall, over the screen's bottom inset.</summary>
+    public void SetSizeBannerAd(float height)
+    {
+        if (PanelBannerAd == null) return;
+        PanelBannerAd.gameObject.SetActive(true);
+        var canvas = GetComponent<Canvas>();
+        PanelBannerAd.sizeDelta = new Vector2(0f, BannerPanelHeight(Screen.safeArea.y, height, canvas != null ? canvas.scaleFactor : 1f));
+    }
+
+    /// <summary>Canvas units of the banner panel: the bottom inset and the banner in pixels, scaled to the canvas, plus a margin.</summary>
+    public static float BannerPanelHeight(float bottomInset, float bannerHeight, float scaleFactor)
+        => (bottomInset + bannerHeight) / scaleFactor + BannerMargin;
+
+    /// <summary>The ad policy awaits a rewarded ad: the button that asked shows its loading look.</summary>
+    public void StartLoadingWatchRewardAd()
+    {
+        Debug.Log("Start loadding watch reward ad");
+        if (buttonAdsTrigger != null) buttonAdsTrigger.SetLoading();
+    }
+
+    /// <summary>The wait is over (the ad loaded, failed or showed): the button that asked is released.</summary>
+    public void StopLoadingWatchRewardAd()
+    {
+        if (buttonAdsTrigger != null) buttonAdsTrigger.SetLoadDone();
+    }
+
+    private IEnumerator PlayingEntrance()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        SetButtonsVisible(false);
+        yield return new WaitForSeconds(EntranceDelay);
+        PopIn(BtnSetting);
+        PopIn(BtnHint);
+        PopIn(BtnCollection);
+        if (levelProgress != null) levelProgress.UpdateProgress();
+        SetActive(levelProgress, true);
+        SetActive(GemBox, true);
+        SetActive(LevelTitle, true);
+        _entrance = null;
+    }
+
+    private static void PopIn(Button? button)
+    {
+        if (button == null) return;
+        var t = button.transform;
+        button.gameObject.SetActive(true);
+        t.localScale = new Vector3(PopFrom);
+        t.TweenScale(Vector3.One, PopSeconds).SetEase(Ease.OutBounce);
+    }
+
+    // A state change overrides an entrance still waiting: buttons that pop in mid-fight would be wrong.
+    private void HideButtonsAndStrip()
+    {
+        StopEntrance();
+        SetButtonsVisible(false);
+        SetActive(levelProgress, false);
+    }
+
+    private void StopEntrance()
+    {
+        if (_entrance is null) return;
+        StopCoroutine(_entrance);
+        _entrance = null;
+    }
+
+    private void SetButtonsVisible(bool visible)
+    {
+        SetActive(BtnSetting, visible);
+        SetActive(BtnHint, visible);
+        SetActive(BtnCollection, visible);
+    }
+
+    private void OpenPopup(string position, string what, string? analyticsEvent)
+    {
+        if (ConfigGame.ShowInterWhenClickButton) ShowInterAds(position);
+        if (analyticsEvent is not null) MainController?.AnalyticController?.LogEvent(analyticsEvent);
+        Debug.Log($"==> The {what} popup is not in the game yet");
+    }
+
+    private static void Wire(Button? button, Action action)
+    {
+        if (button != null) button.onClick.AddListener(action);
+    }
+
+    private static void SetActive(Component? component, bool active)
+    {
+        if (component != null) component.gameObject.SetActive(active);
+    }
+}
