@@ -21,12 +21,7 @@ public class CrossPromoFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "promo-frame-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
-        ConfigGame.ResetToDefaults();
-        GameInfo.Reset();
-        _host = new GameHost(new GameHostOptions { Clock = new FakeClock(new DateTime(2024, 1, 1, 9, 0, 0, DateTimeKind.Utc)), Platform = new HeadlessPlatform(dataPath: _folder), PreferencesFolder = _folder, Seed = 7 });
-        GameScenes.Register();
+        _host = BenchHost.OnFreshFolder("promo-frame", out _folder);
         SceneManager.LoadScene(CrossPromoScene.Name);
         var guard = Stopwatch.StartNew();
         while (Quillmarch.Engine.Object.FindObjectOfType<CrossPromoPreview>() is not { Video.VideoAdPlayer.isPlaying: true })

@@ -22,12 +22,7 @@ public class GameSceneFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "game-frame-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
-        ConfigGame.ResetToDefaults();
-        GameInfo.Reset();
-        _host = new GameHost(new GameHostOptions { Clock = new FakeClock(new DateTime(2024, 1, 1, 9, 0, 0, DateTimeKind.Utc)), Platform = new HeadlessPlatform(dataPath: _folder), PreferencesFolder = _folder, Seed = 7 });
-        GameScenes.Register();
+        _host = BenchHost.OnFreshFolder("game-frame", out _folder);
         SceneManager.LoadScene(GameScenes.First);
         BootToLevel1(_host);
         // Past the level's opening transition and the first-frame work.

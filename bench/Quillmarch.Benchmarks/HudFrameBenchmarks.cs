@@ -73,11 +73,7 @@ public class HudFrameBenchmarks
 
     private void Start(bool strongGrid)
     {
-        _folder = Path.Combine(Path.GetTempPath(), "hud-frame-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
-        ConfigGame.ResetToDefaults();
-        GameInfo.Reset();
-        _host = new GameHost(new GameHostOptions { Clock = new FakeClock(new DateTime(2024, 1, 1, 9, 0, 0, DateTimeKind.Utc)), Platform = new HeadlessPlatform(dataPath: _folder), PreferencesFolder = _folder, Seed = 7 });
+        _host = BenchHost.OnFreshFolder("hud-frame", out _folder);
         if (strongGrid)
         {
             var data = DataManager.Instance;
@@ -86,7 +82,6 @@ public class HudFrameBenchmarks
             data.SaveGameData.Units[2] = new UnitEntity(4, Race.Melee);
             data.SaveGameData.Units[12] = new UnitEntity(3, Race.Ranger);
         }
-        GameScenes.Register();
         SceneManager.LoadScene(GameScenes.First);
         GameSceneFrameBenchmarks.BootToLevel1(_host);
     }

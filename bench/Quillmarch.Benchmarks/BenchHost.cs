@@ -1,0 +1,21 @@
+using Quillmarch.Engine;
+using Quillmarch.Game;
+
+namespace Quillmarch.Benchmarks;
+
+/// <summary>The host the game-scene benchmarks start from: a fresh data folder, built-in tuning, a fixed clock and seed, the game's scenes registered.</summary>
+internal static class BenchHost
+{
+    private static readonly DateTime s_start = new(2024, 1, 1, 9, 0, 0, DateTimeKind.Utc);
+
+    public static GameHost OnFreshFolder(string prefix, out string folder)
+    {
+        folder = Path.Combine(Path.GetTempPath(), prefix + "-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        ConfigGame.ResetToDefaults();
+        GameInfo.Reset();
+        var host = new GameHost(new GameHostOptions { Clock = new FakeClock(s_start), Platform = new HeadlessPlatform(dataPath: folder), PreferencesFolder = folder, Seed = 7 });
+        GameScenes.Register();
+        return host;
+    }
+}
