@@ -52,6 +52,9 @@ public sealed partial class AutoPlayer : MonoBehaviour
     private bool _won;
     private bool _timedOut;
 
+    /// <summary>Raised with the 1-based level when the player first finds a level's grid to play (not again for a retry).</summary>
+    public event Action<int>? LevelStarted;
+
     /// <summary>Raised once per fight, after its result has been paid and before the next level loads.</summary>
     public event Action<AutoPlayerFight>? FightEnded;
 
@@ -139,6 +142,7 @@ public sealed partial class AutoPlayer : MonoBehaviour
         if (found == null || found.gameObject.scene?.handle == _finishedScene) return false;
         _controller = found;
         _stalls = 0;
+        if (_attempt == 1) LevelStarted?.Invoke(Level);
         // Acted on from the next frame, after the controller's Start has built the grid.
         return false;
     }
