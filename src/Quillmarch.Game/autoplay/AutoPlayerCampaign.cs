@@ -25,6 +25,7 @@ public sealed class AutoPlayerCampaign : IDisposable
     private readonly CampaignSetup _setup;
     private readonly RepeatableFrames _repeatable = new();
     private bool _gaveUp;
+    private bool _stopped;
     private long _stepTicks;
     private long _slowestStepTicks;
     private int _steps;
@@ -83,9 +84,10 @@ public sealed class AutoPlayerCampaign : IDisposable
     public event Action<AutoPlayerFight>? FightEnded;
 
     /// <summary>Steps frames until the last level is won, the player gives up or the campaign does.</summary>
-    public void Run()
+    /// <param name="betweenFrames">Runs after each frame, outside its timing (see <see cref="TakeStepTimes"/>).</param>
+    public void Run(Action? betweenFrames = null)
     {
-        while (!_player.IsFinished && !_gaveUp && !_host.HasQuit)
+        while (!_player.IsFinished && !_gaveUp && !_stopped && !_host.HasQuit)
         {
             _repeatable.BeforeStep();
             long before = Stopwatch.GetTimestamp();
@@ -95,8 +97,12 @@ public sealed class AutoPlayerCampaign : IDisposable
             _slowestStepTicks = Math.Max(_slowestStepTicks, took);
             _steps++;
             Frames++;
+            betweenFrames?.Invoke();
         }
     }
+
+    /// <summary>Ends <see cref="Run"/> after the frame that is stepping, as a player putting the game down would.</summary>
+    public void Stop() => _stopped = true;
 
     /// <summary>Mean and slowest frame step, in milliseconds, since the last call.</summary>
     public (double Mean, double Slowest) TakeStepTimes()
