@@ -35,6 +35,11 @@ internal static class BalanceCommand
         });
         var root = new RootCommand("Plays the campaign with the auto player and reports how hard each level is.") { to, seed, attempts, report, chart };
         root.SetAction(r => Run(r.GetValue(to), r.GetValue(seed), r.GetValue(attempts), r.GetValue(report)!, r.GetValue(chart)!));
+        var balanceReport = new Option<string>("--balance") { Description = "The balance run's report", DefaultValueFactory = _ => DefaultReport };
+        var autoplayReport = new Option<string>("--autoplay") { Description = "The report of a Quillmarch.Desktop --headless --autoplay --report run", Required = true };
+        var compare = new Command("compare", "Prints, as a Markdown table, the attempts per level of the balance run beside those of an --autoplay run.") { balanceReport, autoplayReport };
+        compare.SetAction(r => Compare(r.GetValue(balanceReport)!, r.GetValue(autoplayReport)!));
+        root.Subcommands.Add(compare);
         return root;
     }
 
@@ -56,6 +61,28 @@ internal static class BalanceCommand
         BalanceChart.Draw(report.Levels, chartPath);
         Console.WriteLine(Summary(report, reportPath, chartPath));
         return report.Totals.Finished ? 0 : 1;
+    }
+
+    private static int Compare(string balancePath, string autoplayPath)
+    {
+        var balance = Read(balancePath);
+        var autoplay = Read(autoplayPath);
+        if (balance is null || autoplay is null) return 2;
+        Console.Write(ReportComparison.Table(balance, autoplay));
+        return 0;
+    }
+
+    private static CampaignReport? Read(string path)
+    {
+        try
+        {
+            return CampaignReport.FromJson(File.ReadAllText(path)) ?? throw new System.Text.Json.JsonException("empty report");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            Console.Error.WriteLine($"{path} is not a campaign report: {e.Message}");
+            return null;
+        }
     }
 
     private static void RunWithProgress(AutoPlayerCampaign campaign, int lastLevel)

@@ -16,7 +16,7 @@ namespace Quillmarch.Soak;
 /// </summary>
 internal static class SoakCommand
 {
-    public const string DefaultCsv = "docs/soak.csv";
+    public const string DefaultCsv = "artifacts/soak.csv";
     public const string DefaultChart = "docs/soak.png";
 
     private static readonly CsvWriterOptions s_csv = new() { NewLine = "\n" };
