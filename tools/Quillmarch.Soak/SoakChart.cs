@@ -24,7 +24,8 @@ internal static class SoakChart
         plot.Axes.Right.Label.Text = "Objects";
         plot.Axes.SetLimitsY(0, Max(samples.Select(s => s.WorkingSetBytes / Megabyte)) * 1.15, plot.Axes.Left);
         plot.Axes.SetLimitsY(0, Max(samples.Select(s => (double)Math.Max(s.LiveGameObjects, s.Pooled))) * 1.15, plot.Axes.Right);
-        plot.Axes.SetLimitsY(0, Max(samples.Select(s => s.MeanStepMs)) * 3, stepAxis);
+        // The first levels' steps include compiling the code; the scale follows the rest.
+        plot.Axes.SetLimitsY(0, Percentile(samples.Select(s => s.MeanStepMs), 0.99) * 3, stepAxis);
         plot.ShowLegend(Alignment.LowerRight);
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         plot.SavePng(path, 1400, 700);
@@ -37,6 +38,12 @@ internal static class SoakChart
         line.Color = color;
         line.LineWidth = 1.5f;
         line.Axes.YAxis = axis;
+    }
+
+    private static double Percentile(IEnumerable<double> values, double share)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? 1 : Math.Max(1e-9, sorted[(int)Math.Min(sorted.Length - 1, share * sorted.Length)]);
     }
 
     private static double Max(IEnumerable<double> values) => Math.Max(1e-9, values.DefaultIfEmpty(0).Max());

@@ -33,6 +33,11 @@ internal static class SoakCommand
         });
         var root = new RootCommand("Autoplays the game for a long time and fails on growing memory or objects, or on any warning.") { minutes, seed, csv, chart };
         root.SetAction(r => Run(TimeSpan.FromMinutes(r.GetValue(minutes)), r.GetValue(seed), r.GetValue(csv)!, r.GetValue(chart)!));
+        var from = new Option<string>("--csv") { Description = "CSV of a soak's samples", Required = true };
+        var to = new Option<string>("--chart") { Description = "PNG chart to write", DefaultValueFactory = _ => DefaultChart };
+        var judge = new Command("judge", "Judges a soak's CSV by the growth rule again and draws its chart.") { from, to };
+        judge.SetAction(r => Judge(r.GetValue(from)!, r.GetValue(to)!));
+        root.Subcommands.Add(judge);
         return root;
     }
 
@@ -50,6 +55,27 @@ internal static class SoakCommand
         bool passed = grew && soak.Warnings.Count == 0;
         Console.WriteLine(passed ? "soak passed" : "soak FAILED");
         return passed ? 0 : 1;
+    }
+
+    private static int Judge(string csvPath, string chartPath)
+    {
+        var samples = Read(csvPath);
+        var (passed, lines) = GrowthRule.Judge(samples, CONST.MAX_LEVEL);
+        int campaigns = samples.Count == 0 ? 0 : samples[^1].Campaign;
+        double minutes = samples.Count == 0 ? 0 : samples[^1].Minutes;
+        SoakChart.Draw(samples, $"Soak: {campaigns} campaigns of the whole game in {minutes:0} minutes", chartPath);
+        foreach (var line in lines) Console.WriteLine(line);
+        Console.WriteLine(passed ? "no growth trend" : "growth trend FOUND");
+        return passed ? 0 : 1;
+    }
+
+    private static List<SoakSample> Read(string path)
+    {
+        using var csv = CsvReader.Create(new StreamReader(path), new CsvReaderOptions(), leaveOpen: false);
+        csv.ReadHeader();
+        var samples = new List<SoakSample>();
+        while (csv.Read()) samples.Add(SoakSample.Parse(csv.Current.ToArray()));
+        return samples;
     }
 
     private static void RunWithProgress(SoakRun soak, TimeSpan duration)

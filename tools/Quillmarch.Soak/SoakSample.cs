@@ -31,6 +31,16 @@ internal sealed record SoakSample(
         Text(PooledIdle), Text(PooledSpawned), Text(LiveGameObjects), Text(MeanStepMs, "0.0000"), Text(SlowestStepMs, "0.000"),
     ];
 
+    /// <summary>The sample of a CSV row written by <see cref="Row"/>.</summary>
+    public static SoakSample Parse(IReadOnlyList<string> row)
+    {
+        if (row.Count != Header.Length) throw new InvalidDataException($"a soak sample has {Header.Length} cells, not {row.Count}");
+        int Int(int i) => int.Parse(row[i], CultureInfo.InvariantCulture);
+        long Long(int i) => long.Parse(row[i], CultureInfo.InvariantCulture);
+        double Double(int i) => double.Parse(row[i], CultureInfo.InvariantCulture);
+        return new SoakSample(Int(0), Int(1), Double(2), Long(3), Long(4), Int(5), Int(6), Int(7), Double(8), Double(9));
+    }
+
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static string Text(double value, string format) => value.ToString(format, CultureInfo.InvariantCulture);
