@@ -88,6 +88,7 @@ internal static class BalanceCommand
     private static void RunWithProgress(AutoPlayerCampaign campaign, int lastLevel)
     {
         AnsiConsole.Progress()
+            .AutoClear(false)
             .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new ElapsedTimeColumn(), new RemainingTimeColumn())
             .Start(context =>
             {

@@ -15,17 +15,19 @@ public sealed class AutoplayReportTests : IDisposable
         if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
     }
 
-    [Fact]
-    public async Task Two_runs_with_one_seed_give_the_same_report_and_the_same_analytics_but_for_the_wall_clock()
+    [Theory]
+    [InlineData("1")]
+    [InlineData("6")]
+    public async Task Two_runs_with_one_seed_give_the_same_report_and_the_same_analytics_but_for_the_wall_clock(string speed)
     {
-        var first = await PlayAsync("first", "--levels", "3", "--seed", "7");
-        var second = await PlayAsync("second", "--levels", "3", "--seed", "7");
+        var first = await PlayAsync("first", "--levels", "3", "--seed", "7", "--speed", speed);
+        var second = await PlayAsync("second", "--levels", "3", "--seed", "7", "--speed", speed);
 
         Assert.Equal(WithoutWallClock(first.Json), WithoutWallClock(second.Json));
         Assert.Equal(Events(first.Folder), Events(second.Folder));
         Assert.True(first.Report.Totals.Finished);
         Assert.Equal([1, 2, 3], first.Report.Levels.Select(l => l.Level));
-        Assert.Equal((7, 1, 3), (first.Report.Setup.Seed, first.Report.Setup.FirstLevel, first.Report.Setup.LastLevel));
+        Assert.Equal((7, 1, 3, float.Parse(speed, System.Globalization.CultureInfo.InvariantCulture)), (first.Report.Setup.Seed, first.Report.Setup.FirstLevel, first.Report.Setup.LastLevel, first.Report.Setup.Speed));
         Assert.True(first.Report.WallClock.WallSeconds > 0);
     }
 
