@@ -46,7 +46,7 @@ internal sealed class OptionParser
     private readonly Option<ClockJump[]> _clockJump = new("--clock-jump")
     {
         HelpName = "LEVEL:HOURS",
-        Description = "With --autoplay: when LEVEL starts, move the wall clock by HOURS (negative: back), as a player changing the device's clock would; may be given more than once",
+        Description = "With --autoplay: when LEVEL starts, move the wall clock by HOURS (negative: back), as a player changing the device's clock would; LEVEL 0 is before the first frame, time away since the last run; may be given more than once",
         AllowMultipleArgumentsPerToken = false,
         CustomParser = ParseClockJumps,
         DefaultValueFactory = _ => [],
@@ -141,7 +141,7 @@ internal sealed class OptionParser
             string text = result.Tokens[i].Value;
             if (!ClockJump.TryParse(text, out jumps[i]))
             {
-                result.AddError($"--clock-jump wants LEVEL:HOURS, a level from 1 to {CONST.MAX_LEVEL} and a move of hours other than 0 and at most {ClockJump.MaxHours.ToString(CultureInfo.InvariantCulture)} either way, such as 3:24 or 5:-1, not '{text}'");
+                result.AddError($"--clock-jump wants LEVEL:HOURS, a level from 0 (before the first frame) to {CONST.MAX_LEVEL} and a move of hours other than 0 and at most {ClockJump.MaxHours.ToString(CultureInfo.InvariantCulture)} either way, such as 3:24 or 5:-1, not '{text}'");
                 return [];
             }
         }

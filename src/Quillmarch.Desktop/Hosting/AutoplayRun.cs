@@ -25,7 +25,20 @@ internal sealed class AutoplayRun : IDisposable
         // Nothing left to play: the run ends as a player closing the game would, through the quit path.
         player.Finished += platform.RequestQuit;
         Recorder = new CampaignRecorder(player, platform.DataPath);
+        CarryOn(clock);
         _ = new ClockJumps(player, clock, options.ClockJumps, Recorder);
+    }
+
+    // On a folder an earlier run played, the clock goes on from that run's last pause or quit, so the
+    // runs of one folder follow each other with no time away; --clock-jump 0:HOURS adds some.
+    private static void CarryOn(GameTimeClock clock)
+    {
+        var last = DataManager.Instance.SaveGameData.LastOfflineDateTime;
+        if (last == DateTime.MinValue) return;
+        var resume = DateTime.SpecifyKind(last, DateTimeKind.Utc) - clock.LocalOffset;
+        if (resume <= clock.UtcNow) return;
+        clock.Jump(resume - clock.UtcNow);
+        Debug.Log($"Autoplay: the clock carries on from the last run's quit at {resume:u}");
     }
 
     /// <summary>The wall clock of every autoplay run.</summary>

@@ -5,7 +5,9 @@ namespace Quillmarch.Game;
 
 /// <summary>
 /// Moves a run's wall clock when the auto player starts given levels, as a player setting the device's
-/// clock during play would: each jump once, at the first start of its level, logged and kept for the report.
+/// clock during play would: each jump once, at the first start of its level, logged and kept for the
+/// report. Jumps at <see cref="ClockJump.AtLaunch"/> are made at once, before the first frame: time away
+/// since the last run.
 /// </summary>
 public sealed class ClockJumps
 {
@@ -19,6 +21,7 @@ public sealed class ClockJumps
         _pending = [.. jumps];
         _recorder = recorder;
         player.LevelStarted += OnLevelStarted;
+        OnLevelStarted(ClockJump.AtLaunch);
     }
 
     private void OnLevelStarted(int level)
@@ -31,7 +34,7 @@ public sealed class ClockJumps
             var from = _clock.UtcNow;
             _clock.Jump(TimeSpan.FromHours(jump.Hours));
             var to = _clock.UtcNow;
-            Debug.Log(string.Create(CultureInfo.InvariantCulture, $"AutoPlayer: the clock jumps {jump.Hours:+0.###;-0.###} h at the start of level {level}: {from:u} -> {to:u}"));
+            Debug.Log(string.Create(CultureInfo.InvariantCulture, $"AutoPlayer: the clock jumps {jump.Hours:+0.###;-0.###} h {(level == ClockJump.AtLaunch ? "before the first frame" : $"at the start of level {level}")}: {from:u} -> {to:u}"));
             _recorder?.RecordClockJump(new ClockJumpRecord(level, jump.Hours, from, to));
         }
     }

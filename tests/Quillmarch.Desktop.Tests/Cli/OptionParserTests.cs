@@ -119,10 +119,10 @@ public sealed class OptionParserTests
     [Fact]
     public void The_report_and_the_clock_jumps_of_an_autoplay_run_are_read_in_order()
     {
-        var options = _parser.Parse(["--autoplay", "--report", "out/run.json", "--clock-jump", "3:24", "--clock-jump", "5:-1.5"]).Options!;
+        var options = _parser.Parse(["--autoplay", "--report", "out/run.json", "--clock-jump", "3:24", "--clock-jump", "5:-1.5", "--clock-jump", "0:8"]).Options!;
 
         Assert.Equal("out/run.json", options.Report);
-        Assert.Equal([new ClockJump(3, 24), new ClockJump(5, -1.5)], options.ClockJumps);
+        Assert.Equal([new ClockJump(3, 24), new ClockJump(5, -1.5), new ClockJump(ClockJump.AtLaunch, 8)], options.ClockJumps);
         Assert.Empty(_parser.Parse(["--autoplay"]).Options!.ClockJumps);
     }
 
@@ -130,7 +130,6 @@ public sealed class OptionParserTests
     [InlineData("3")]
     [InlineData("3:")]
     [InlineData(":24")]
-    [InlineData("0:24")]
     [InlineData("121:24")]
     [InlineData("3:0")]
     [InlineData("3:9000")]

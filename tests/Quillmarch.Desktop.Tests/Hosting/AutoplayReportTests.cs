@@ -54,10 +54,28 @@ public sealed class AutoplayReportTests : IDisposable
         Assert.Contains("the clock jumps -1 h at the start of level 4", File.ReadAllText(Path.Combine(run.Folder, "logs", "game.log")));
     }
 
+    [Fact]
+    public async Task A_second_run_on_a_folder_carries_the_clock_on_from_the_first_and_a_jump_at_launch_is_time_away()
+    {
+        var first = await PlayAsync("again", "--levels", "2", "--seed", "4");
+        var second = await PlayAsync("again", "--levels", "1", "--seed", "4", "--clock-jump", "0:30");
+
+        var away = Assert.Single(second.Report.ClockJumps);
+        Assert.Equal((ClockJump.AtLaunch, 30.0), (away.Level, away.Hours));
+        // The first run's quit, give or take the frames of its quit path.
+        var firstEnd = first.Report.Setup.ClockStart.AddSeconds(first.Report.Totals.GameSeconds);
+        Assert.InRange(away.From, firstEnd.AddSeconds(-1), firstEnd.AddSeconds(1));
+        Assert.Equal(TimeSpan.FromHours(30), away.To - away.From);
+        Assert.Equal(3, second.Report.Levels.Single().Level);
+        var values = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Path.Combine(second.Folder, PreferenceStore.FileName)))!;
+        Assert.True(SavedDataJson.TryRead<SaveGameData>(values[CONST.PLAYER_PREF_SAVE_GAME_DATA], out var game, out var problem), problem);
+        Assert.Equal((1, 2), (game.UserActiveDay, game.UserActiveSession));
+    }
+
     private async Task<(string Folder, string Json, CampaignReport Report)> PlayAsync(string name, params string[] args)
     {
         string folder = Path.Combine(_root, name);
-        string report = Path.Combine(_root, name + ".json");
+        string report = Path.Combine(_root, name + "-" + Guid.NewGuid().ToString("N") + ".json");
         var run = await ProgramRun.StartAsync(["--headless", "--autoplay", "--report", report, "--data-dir", folder, .. args]);
         Assert.True(run.ExitCode == 0, run.Stderr);
         string json = File.ReadAllText(report);
