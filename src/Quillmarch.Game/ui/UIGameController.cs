@@ -44,6 +44,7 @@ public sealed class UIGameController : BaseController
     public ButtonAd? buttonAdsTrigger;
 
     private Coroutine? _entrance;
+    private bool _updateNoticeDue;
 
     protected override void Awake()
     {
@@ -57,13 +58,13 @@ public sealed class UIGameController : BaseController
         base.Start();
         DontDestroyOnLoad(gameObject);
         if (GemBox != null) GemBox.UpdateGemImmediately(DataManager.Instance.UserData.Gem);
-        Wire(BtnSetting, () => OpenPopup("ClickBtnSetting", "settings", null));
+        Wire(BtnSetting, OpenSettings);
         Wire(BtnCollection, () => OpenPopup("ClickBtnCollection", "collection", null));
         Wire(BtnHint, () => OpenPopup("ClickBtnHint", "hint", ANALYTIC_EVENT.GAMEPLAY_TIP));
         Wire(BtnDebug, () => Debug.Log("==> The debug panel is not in the game yet"));
         if (levelProgress != null) levelProgress.Init();
         MainController?.Popup?.HideAll();
-        if (ConfigGame.LastestVersionCode > CONST.VERSION_CODE) Debug.Log($"==> Version code {ConfigGame.LastestVersionCode} is out (this is {CONST.VERSION_CODE}); the update notice is not in the game yet");
+        if (ConfigGame.LastestVersionCode > CONST.VERSION_CODE) ShowUpdateNotice();
         if (BtnDebug != null) BtnDebug.gameObject.SetActive(ConfigDebug.EnableDebug && ConfigDebug.EnableButtonDebug);
         InitBannerAd();
         AudioController.Instance?.PlayLoop(DATA_RESOURCES.AUDIO.MUSIC_BACKGROUND);
@@ -163,6 +164,10 @@ public sealed class UIGameController : BaseController
         SetActive(GemBox, true);
         SetActive(LevelTitle, true);
         _entrance = null;
+        if (!_updateNoticeDue) yield break;
+        _updateNoticeDue = false;
+        var notice = MainController?.Popup?.PopupUpdateNewVersion;
+        if (notice != null && !notice.IsShowing) notice.Show();
     }
 
     private static void PopIn(Button? button)
@@ -194,6 +199,24 @@ public sealed class UIGameController : BaseController
         SetActive(BtnSetting, visible);
         SetActive(BtnHint, visible);
         SetActive(BtnCollection, visible);
+    }
+
+    private void OpenSettings()
+    {
+        if (ConfigGame.ShowInterWhenClickButton) ShowInterAds("ClickBtnSetting");
+        MainController?.Popup?.PopupSetting?.Show();
+    }
+
+    // The first level's load hides every popup right after this first frame; the notice then comes back
+    // with that level's entrance, unless the player has closed it already.
+    private void ShowUpdateNotice()
+    {
+        var notice = MainController?.Popup?.PopupUpdateNewVersion;
+        if (notice == null) return;
+        Debug.Log($"==> Version code {ConfigGame.LastestVersionCode} is out (this is {CONST.VERSION_CODE})");
+        _updateNoticeDue = true;
+        notice.HideCallback = () => _updateNoticeDue = false;
+        notice.Show();
     }
 
     private void OpenPopup(string position, string what, string? analyticsEvent)
