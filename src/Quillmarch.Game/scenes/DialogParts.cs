@@ -34,7 +34,11 @@ public static class DialogParts
         image.sprite = UiSprites.Ribbon;
         image.color = RibbonColor;
         image.raycastTarget = false;
-        var label = PopupKit.Text(PopupKit.Rect("Heading", ribbon, new Vector2(0.5f), new Vector2(0, 22), new Vector2(640, 120)), text, 80f, 6f);
+        var label = PopupKit.Text(PopupKit.Rect("Heading", ribbon, new Vector2(0.5f), new Vector2(0, 22), new Vector2(600, 110)), text, 80f, 6f);
+        // A long heading is sized down to stay on one line.
+        label.autoSizeMin = 48f;
+        label.autoSizeMax = 80f;
+        label.autoSize = true;
         return label;
     }
 
