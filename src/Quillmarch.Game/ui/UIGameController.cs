@@ -35,6 +35,9 @@ public sealed class UIGameController : BaseController
 
     public Label? LevelTitle;
 
+    /// <summary>The promotional video of the win screen; may be absent.</summary>
+    public CrossVideoAdController? CrossVideoAd;
+
     /// <summary>Keeps the bottom banner's room; its height follows the loaded banner.</summary>
     public RectTransform? PanelBannerAd;
 
@@ -45,13 +48,21 @@ public sealed class UIGameController : BaseController
 
     private Coroutine? _entrance;
     private bool _updateNoticeDue;
+    private int _levelWhenStart;
 
     protected override void Awake()
     {
         base.Awake();
         var main = MainController;
         if (main != null) main.UIGame = this;
+        _levelWhenStart = DataManager.Instance.UserData.CurrentLevel;
     }
+
+    /// <summary>The saved level when the HUD was made, that is when the app started.</summary>
+    public int LevelWhenStart => _levelWhenStart;
+
+    /// <summary>Whether the promotional video is on the win screen now.</summary>
+    public bool IsCrossVideoShowing => CrossVideoAd != null && CrossVideoAd.IsShowing;
 
     protected override void Start()
     {
@@ -66,6 +77,7 @@ public sealed class UIGameController : BaseController
         MainController?.Popup?.HideAll();
         if (ConfigGame.LastestVersionCode > CONST.VERSION_CODE) ShowUpdateNotice();
         if (BtnDebug != null) BtnDebug.gameObject.SetActive(ConfigDebug.EnableDebug && ConfigDebug.EnableButtonDebug);
+        InitCrossVideo();
         InitBannerAd();
         AudioController.Instance?.PlayLoop(DATA_RESOURCES.AUDIO.MUSIC_BACKGROUND);
     }
@@ -76,7 +88,9 @@ public sealed class UIGameController : BaseController
         StopEntrance();
         _entrance = StartCoroutine(PlayingEntrance());
         var flow = MainController?.LevelSceneManager;
-        SetLevelTitle(flow != null ? flow.CurrentLevel : DataManager.Instance.UserData.CurrentLevel);
+        int level = flow != null ? flow.CurrentLevel : DataManager.Instance.UserData.CurrentLevel;
+        SetLevelTitle(level);
+        PrepareCrossVideo(level);
     }
 
     /// <summary>The fight has started: the buttons and the strip go.</summary>
@@ -87,7 +101,15 @@ public sealed class UIGameController : BaseController
     {
         MainController?.AnalyticController?.LogEvent(ANALYTIC_EVENT.GAMEPLAY_NEXT, "level_name", DataManager.Instance.UserData.CurrentLevel + 1);
         HideButtonsAndStrip();
+        if (ConfigGame.EnableCrossAdVideo && CrossVideoAd != null) CrossVideoAd.Show();
     }
+
+    /// <summary>
+    /// Whether a level entered as <paramref name="level"/> (0-based) prepares the promotional video: from
+    /// the first level after the guided ones, once enough levels were entered since the app started.
+    /// </summary>
+    public static bool CrossVideoDue(int level, int levelWhenStart, int levelForTutorial, int levelsToStart)
+        => level >= levelForTutorial && level - levelWhenStart >= levelsToStart;
 
     /// <summary>Every level is played: the closing scene shows without buttons or strip.</summary>
     public void SetUIComingSoon() => HideButtonsAndStrip();
@@ -199,6 +221,29 @@ public sealed class UIGameController : BaseController
         SetActive(BtnSetting, visible);
         SetActive(BtnHint, visible);
         SetActive(BtnCollection, visible);
+    }
+
+    // Hidden until a win shows it; when switched off it is never seen.
+    private void InitCrossVideo()
+    {
+        var video = CrossVideoAd;
+        if (video == null) return;
+        if (!ConfigGame.EnableCrossAdVideo)
+        {
+            video.gameObject.SetActive(false);
+            return;
+        }
+        video.Hide();
+        if (ConfigGame.CrossAdVideoRateProduct.Count > 0) video.SetRateDefault(ConfigGame.CrossAdVideoRateProduct);
+        CrossPromoAnalytics.Report(video);
+    }
+
+    private void PrepareCrossVideo(int level)
+    {
+        var video = CrossVideoAd;
+        if (!ConfigGame.EnableCrossAdVideo || video == null) return;
+        video.Hide();
+        if (CrossVideoDue(level, _levelWhenStart, ConfigGame.LevelForTutorial, ConfigGame.NumberLevelForStartShowCrossAdVideo)) video.InitAds();
     }
 
     private void OpenSettings()
