@@ -112,4 +112,38 @@ public sealed class SettingsPopupTests : ResultFlowFixture
         Assert.Equal(!opened, Log.Contains("is not an http or https address; not opened", LogType.Warning));
         Assert.True(Settings.IsShowing);
     }
+
+    [Fact]
+    public void With_the_row_switched_on_the_settings_show_our_games_icons_report_each_opening_and_an_icon_tap_opens_its_store_page()
+    {
+        using var icons = PromoCatalogue.ServeIcons();
+        var items = PromoCatalogue.ScrollItems(icons.Root);
+        ConfigGame.EnableCrossAdScroll = true;
+        ConfigGame.ListItemCrossAdScroll = items;
+        OpenSettings();
+        var row = Settings.CrossScrollAd!;
+        var shown = row.ContentObj!.GetComponentsInChildren<ItemScroll>();
+        RunUntil(() => shown.All(i => i.IconImage!.sprite is not null), "the icons fetched");
+
+        Assert.True(row.gameObject.activeInHierarchy);
+        Assert.Equal(items.Select(i => i.package_name), shown.Select(i => i.Info!.package_name));
+        Tap(shown[1].Button!);
+        Tap(Settings.BtnClose!);
+        Tap(Hud.BtnSetting!);
+
+        Assert.Equal([BuildSettings.Defaults.StoreLinkPrefix + items[1].package_name], Platform.OpenedUrls);
+        Assert.Contains(Analytics.Events, e => e == $"cross_icon_click | cross_icon_package:T:{items[1].package_name} | cross_icon_position:T:popup_setting");
+        Assert.Equal(2, Analytics.Events.Count(e => e == "cross_icon_show | cross_icon_position:T:popup_setting"));
+    }
+
+    [Fact]
+    public void With_the_row_switched_off_the_settings_show_no_row_and_report_no_showing()
+    {
+        ConfigGame.ListItemCrossAdScroll = [new ItemScrollEntity { package_name = "com.example.game", icon_url = "http://127.0.0.1:9/a.png" }];
+        OpenSettings();
+
+        Assert.False(Settings.CrossScrollAd!.gameObject.activeSelf);
+        Assert.Empty(Settings.CrossScrollAd.ContentObj!.GetComponentsInChildren<ItemScroll>());
+        Assert.Equal(0, Count("cross_icon_show"));
+    }
 }
