@@ -58,9 +58,6 @@ public sealed class UIGameController : BaseController
         _levelWhenStart = DataManager.Instance.UserData.CurrentLevel;
     }
 
-    /// <summary>The saved level when the HUD was made, that is when the app started.</summary>
-    public int LevelWhenStart => _levelWhenStart;
-
     /// <summary>Whether the promotional video is on the win screen now.</summary>
     public bool IsCrossVideoShowing => CrossVideoAd != null && CrossVideoAd.IsShowing;
 

@@ -57,11 +57,14 @@ public sealed class SettingsPopupTests : ResultFlowFixture
         var toggle = setting.GetComponent<Toggle>()!;
         Assert.True(toggle.isOn);
         Assert.Equal(0f, TrackAlpha(setting));
+        Assert.True(setting.knob!.anchoredPosition.X < 0f, "the knob is not on the off side");
 
         Tap(toggle);
+        Wait(ToggleSetting.KnobSlideSeconds);
 
         Assert.True(ToggleSetting.Read(DataManager.Instance.SettingData, type));
         Assert.Equal(1f, TrackAlpha(setting));
+        Assert.Equal(setting.knobTravel, setting.knob.anchoredPosition.X, 0.01f);
         Assert.Equal(1, Count(eventName));
         Assert.Contains(Analytics.Events, e => e == eventName + " | value:I:1");
         Assert.True(SavedDataJson.TryRead<SettingData>(PlayerPrefs.GetString(CONST.PLAYER_PREF_SETTING_DATA), out var saved, out _));
