@@ -68,5 +68,21 @@ public sealed class AutoPlayerNoticesTests : GameFlowFixture
         Assert.False(Popups.PopupNoInternet.IsShowing);
     }
 
+    [Fact]
+    public void Held_still_by_the_consent_it_accepts_and_plays_on()
+    {
+        var player = StartPlayer(lastLevel: 2);
+        RunUntil(player, () => FindLevel() != null && Time.frameCount > 120);
+
+        Popups.PopupGDPR!.Show();
+        Frames(10);
+        RunUntil(player, () => false);
+
+        Assert.True(player.IsFinished);
+        Assert.Equal(2, User.CurrentLevel);
+        Assert.True(User.IsAcceptGDPR);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
     private static GameController? FindLevel() => Quillmarch.Engine.Object.FindObjectOfType<GameController>();
 }
