@@ -108,9 +108,11 @@ public static class CameraFraming
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         bool ahead = true;
+        var view = camera.worldToCameraMatrix;
+        var projection = camera.projectionMatrix;
         for (int i = 0; i < points.Count; i++)
         {
-            var v = camera.WorldToViewportPoint(points[i]);
+            var v = Camera.WorldToViewportPoint(points[i], view, projection);
             ahead &= v.Z > camera.nearClipPlane;
             min = Vector2.Min(min, new Vector2(v.X, v.Y));
             max = Vector2.Max(max, new Vector2(v.X, v.Y));
