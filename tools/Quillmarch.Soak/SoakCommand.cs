@@ -43,12 +43,18 @@ internal static class SoakCommand
 
     private static int Run(TimeSpan duration, int seed, string csvPath, string chartPath)
     {
-        var soak = new SoakRun(duration, seed);
-        if (Console.IsOutputRedirected) soak.Run(Console.WriteLine, (_, _) => { });
-        else RunWithProgress(soak, duration);
-        Write(soak.Samples, csvPath);
-        var (grew, lines) = GrowthRule.Judge(soak.Samples, CONST.MAX_LEVEL);
-        SoakChart.Draw(soak.Samples, $"Soak: {soak.Campaigns} campaigns of the whole game in {soak.Elapsed.TotalMinutes:0} minutes", chartPath);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(csvPath))!);
+        SoakRun soak;
+        using (var csv = CsvWriter.Create(new StreamWriter(csvPath), s_csv, leaveOpen: false))
+        {
+            csv.WriteRecord(SoakSample.Header);
+            soak = new SoakRun(duration, seed, sample => csv.WriteRecord(sample.Row()));
+            if (Console.IsOutputRedirected) soak.Run(Console.WriteLine, (_, _) => { });
+            else RunWithProgress(soak, duration);
+        }
+        var samples = Read(csvPath);
+        var (grew, lines) = GrowthRule.Judge(samples, CONST.MAX_LEVEL);
+        SoakChart.Draw(samples, $"Soak: {soak.Campaigns} campaigns of the whole game in {soak.Elapsed.TotalMinutes:0} minutes", chartPath);
         foreach (var line in lines) Console.WriteLine(line);
         foreach (var line in soak.Warnings) Console.WriteLine("log: " + line);
         Console.WriteLine(Summary(soak, csvPath, chartPath));
@@ -95,21 +101,13 @@ internal static class SoakCommand
             });
     }
 
-    private static void Write(IReadOnlyList<SoakSample> samples, string path)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        using var csv = CsvWriter.Create(new StreamWriter(path), s_csv, leaveOpen: false);
-        csv.WriteRecord(SoakSample.Header);
-        foreach (var sample in samples) csv.WriteRecord(sample.Row());
-    }
-
     private static string Summary(SoakRun soak, string csvPath, string chartPath)
     {
-        var first = soak.Samples.Where(s => s.Campaign == 1).ToList();
+        var first = soak.FirstCampaign;
         string workingSet = first.Count >= CONST.MAX_LEVEL
             ? string.Create(CultureInfo.InvariantCulture, $"working set after level 10 of the first campaign {first[9].WorkingSetBytes / 1048576.0:0.0} MB, after level 120 {first[^1].WorkingSetBytes / 1048576.0:0.0} MB ({(first[^1].WorkingSetBytes / (double)first[9].WorkingSetBytes) - 1:+0.0%;-0.0%}); ")
             : "";
         return string.Create(CultureInfo.InvariantCulture,
-            $"{soak.Campaigns} campaigns ({soak.Samples.Count} levels won, {soak.GameSeconds / 3600:0.0} game hours) in {soak.Elapsed.TotalMinutes:0.0} wall minutes, {soak.GameSeconds / soak.Elapsed.TotalSeconds:0}x real time; {workingSet}{soak.Warnings.Count} warning or error lines. CSV {csvPath}, chart {chartPath}.");
+            $"{soak.Campaigns} campaigns ({soak.SampleCount} levels won, {soak.GameSeconds / 3600:0.0} game hours) in {soak.Elapsed.TotalMinutes:0.0} wall minutes, {soak.GameSeconds / soak.Elapsed.TotalSeconds:0}x real time; {workingSet}{soak.Warnings.Count} warning or error lines. CSV {csvPath}, chart {chartPath}.");
     }
 }

@@ -4,22 +4,30 @@ using Quillmarch.Game;
 
 namespace Quillmarch.Soak;
 
-/// <summary>The campaigns of one soak and what was sampled at each level won.</summary>
+/// <summary>
+/// The campaigns of one soak. Each sample goes straight to its sink (the CSV): kept in memory, an hour's
+/// hundred thousand samples would themselves be the managed heap's growth that the soak looks for.
+/// </summary>
 internal sealed class SoakRun
 {
     private const int MaxAttempts = 12;
 
     private readonly TimeSpan _duration;
     private readonly int _seed;
+    private readonly Action<SoakSample> _sampled;
     private readonly Stopwatch _clock = new();
 
-    public SoakRun(TimeSpan duration, int seed)
+    public SoakRun(TimeSpan duration, int seed, Action<SoakSample> sampled)
     {
         _duration = duration;
         _seed = seed;
+        _sampled = sampled;
     }
 
-    public List<SoakSample> Samples { get; } = new();
+    /// <summary>The first campaign's samples, for its working set at level 10 and at level 120.</summary>
+    public List<SoakSample> FirstCampaign { get; } = new(CONST.MAX_LEVEL);
+
+    public int SampleCount { get; private set; }
 
     /// <summary>Every warning and error line, with its campaign and level.</summary>
     public List<string> Warnings { get; } = new();
@@ -66,6 +74,9 @@ internal sealed class SoakRun
         var (idle, spawned) = ObjectPool.Count();
         int objects = 0;
         World.Current.ForEachGameObject(_ => objects++);
-        Samples.Add(new SoakSample(number, level, _clock.Elapsed.TotalMinutes, heap, Environment.WorkingSet, idle, spawned, objects, mean, slowest));
+        var sample = new SoakSample(number, level, _clock.Elapsed.TotalMinutes, heap, Environment.WorkingSet, idle, spawned, objects, mean, slowest);
+        if (number == 1) FirstCampaign.Add(sample);
+        SampleCount++;
+        _sampled(sample);
     }
 }
