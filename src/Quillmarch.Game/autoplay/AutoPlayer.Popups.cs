@@ -5,7 +5,8 @@ namespace Quillmarch.Game;
 public sealed partial class AutoPlayer
 {
     /// <summary>
-    /// Answers the popup on top, if one shows: its OK or close button. A popup without one (the loading
+    /// Answers the popup on top, if one shows: an economy popup through its own buttons (see
+    /// AutoPlayer.Economy), any other through its OK or close button. A popup without one (the loading
     /// cover) closes by itself, so the player waits. True while a popup is in the way.
     /// </summary>
     private bool AnswerPopup()
@@ -16,7 +17,7 @@ public sealed partial class AutoPlayer
         {
             var popup = popups[i];
             if (popup == null || !popup.IsShowing) continue;
-            var button = popup is PopupAlert alert && alert.BtnOk != null ? alert.BtnOk : popup.BtnClose;
+            if (!TryEconomyButton(popup, out var button)) button = popup is PopupAlert alert && alert.BtnOk != null ? alert.BtnOk : popup.BtnClose;
             if (button != null)
             {
                 Debug.Log($"AutoPlayer: answering {popup.GetType().Name}");

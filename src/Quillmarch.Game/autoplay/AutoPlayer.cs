@@ -93,7 +93,10 @@ public sealed partial class AutoPlayer : MonoBehaviour
                 break;
             case Phase.Shopping:
                 if (AnswerPopup()) break;
-                if (FindController()) Shop(_controller!);
+                if (FindController())
+                {
+                    if (!TapFlier()) Shop(_controller!);
+                }
                 else if (IsLoading()) _lookingSince = Time.time;
                 else if (_controller == null && Time.time - _lookingSince > LevelWaitLimit) GiveUpWaiting();
                 break;
