@@ -12,6 +12,7 @@ public sealed class RewardedClaim
 {
     private readonly string _owner;
     private readonly Action _onRewarded;
+    private ButtonAd? _button;
 
     /// <param name="owner">The popup's name, for the log.</param>
     /// <param name="onRewarded">The popup's reward step.</param>
@@ -27,6 +28,7 @@ public sealed class RewardedClaim
         var main = BaseController.MainController;
         if (main?.AnalyticController is { } analytics) analytics.AdVideoPositionName = position;
         if (main?.UIGame is { } hud) hud.buttonAdsTrigger = button;
+        _button = button;
         var ads = main?.AdController;
         if (ads == null)
         {
@@ -36,10 +38,16 @@ public sealed class RewardedClaim
         ads.ShowRewardAds(_onRewarded);
     }
 
-    /// <summary>Drops this popup's request if it is still waiting for an ad to load; another popup's wait is left alone.</summary>
+    /// <summary>
+    /// Drops this popup's request if it is still waiting for an ad to load, and releases its button at
+    /// once (hidden with the popup, it would otherwise keep its look until shown again); another
+    /// popup's wait is left alone.
+    /// </summary>
     public void Cancel()
     {
         var ads = BaseController.MainController?.AdController;
-        if (ads != null && ads.CancelWaitShowReward(_onRewarded)) Debug.Log($"==> {_owner} closed while its rewarded ad was awaited; the wait is dropped");
+        if (ads == null || !ads.CancelWaitShowReward(_onRewarded)) return;
+        Debug.Log($"==> {_owner} closed while its rewarded ad was awaited; the wait is dropped");
+        if (_button != null) _button.LoadDone();
     }
 }

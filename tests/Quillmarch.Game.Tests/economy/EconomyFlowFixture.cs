@@ -1,0 +1,81 @@
+using System.Numerics;
+using Quillmarch.Engine;
+using Quillmarch.Engine.UI;
+using Quillmarch.Game;
+
+namespace Quillmarch.Game.Tests;
+
+/// <summary>The game booted as a player starts it, with the economy's popups, flier and offers reachable.</summary>
+public abstract class EconomyFlowFixture : ResultFlowFixture
+{
+    protected PopupOfflineEarning Offline => Popups.PopupOfflineEarning!;
+
+    protected PopupLuckyReward Lucky => Popups.PopupLuckyReward!;
+
+    protected PopupOffer OfferPopup => Popups.PopupOffer!;
+
+    protected PopupFreeUnit FreeUnit => Popups.PopupFreeUnit!;
+
+    protected RewardController Rewards => Main.RewardController!;
+
+    protected LuckyReward Flier => Rewards.reward!;
+
+    protected OfferManager Offers => OfferManager.Instance!;
+
+    protected AdController Ads => Main.AdController!;
+
+    protected AdsSimulator Sdk => Ads.AdNetworkController!.Sdk;
+
+    /// <summary>Ads that always fill, a moment after they are asked for, with a short countdown.</summary>
+    protected static void QuickAds(double latency = 0.2, double fill = 1.0, params string[] faults)
+        => BuildSettings.Current = BuildSettings.Defaults with { Ads = new AdsSimulatorSettings { LatencySeconds = latency, FillRate = fill, CountdownSeconds = 0.5, Faults = faults } };
+
+    /// <summary>Runs until a rewarded ad is loaded.</summary>
+    protected void WaitForRewardedAd(int seconds = 20)
+    {
+        RunUntil(() => Ads.IsInitialized(), "the ads SDK's start", frames: 60 * 20);
+        if (!Ads.IsRewardLoaded() && !_rewardRequested)
+        {
+            // What the HUD asks for once the SDK has started.
+            _rewardRequested = true;
+            Ads.LoadRewardAds();
+        }
+        RunUntil(() => Ads.IsRewardLoaded(), "a loaded rewarded ad", frames: 60 * seconds);
+    }
+
+    private bool _rewardRequested;
+
+    /// <summary>Runs until the sponsor card of an ad shows, lets its countdown run out (or not) and closes it.</summary>
+    protected void WatchAd(bool toTheEnd = true)
+    {
+        RunUntil(() => Sdk.Showing != null, "an ad card", frames: 60 * 20);
+        if (toTheEnd) RunUntil(() => Sdk.IsCountdownOver, "the card's countdown", frames: 60 * 20);
+        Assert.True(Sdk.CloseShowing());
+        Frames(10);
+    }
+
+    /// <summary>A saved player past the first launch on <paramref name="level"/> with one fighter on cell 2.</summary>
+    protected void SavePlayer(int level, params (int cell, int level, Race race)[] units)
+    {
+        User.IsFirstOpen = false;
+        User.CurrentLevel = level;
+        Save.receiveFreeSpin = true;
+        Save.Units.Clear();
+        if (units.Length == 0) Save.Units[2] = new UnitEntity(0, Race.Melee);
+        foreach (var (cell, unitLevel, race) in units) Save.Units[cell] = new UnitEntity(unitLevel, race);
+    }
+
+    /// <summary>A tap where <paramref name="world"/> shows on the screen.</summary>
+    protected void TapWorld(Vector3 world)
+    {
+        var p = Camera.main!.WorldToScreenPoint(world);
+        var at = new Vector2(p.X, p.Y);
+        Host.InputFeed.PointerDown(0, at);
+        Frame();
+        Host.InputFeed.PointerUp(0, at);
+        Frame();
+    }
+
+    /// <summary>Runs until the offline popup shows; fails after <paramref name="seconds"/>.</summary>
+    protected void WaitForOffline(float seconds = 5f) => RunUntil(() => Offline.IsShowing, "the offline popup", frames: (int)(seconds * 60));
+}
