@@ -17,6 +17,10 @@ public sealed partial class AutoPlayer
     private const float FlierTapFrom = 0.25f;
     private const float FlierTapTo = 0.75f;
 
+    /// <summary>Real seconds from finding a level to its first possible fight: the free unit's popup comes before.</summary>
+    private const float FreeUnitWait = LevelSceneManager.FreeUnitDelay + 0.1f;
+
+    private float _levelSeenAt;
     private PopupBase? _economyPopup;
     private int _economyPresses;
     private bool _economyChoice;
