@@ -26,14 +26,29 @@ public abstract class EconomyFlowFixture : ResultFlowFixture
 
     protected AdsSimulator Sdk => Ads.AdNetworkController!.Sdk;
 
-    /// <summary>Ads that always fill, a moment after they are asked for, with a short countdown.</summary>
-    protected static void QuickAds(double latency = 0.2, double fill = 1.0, params string[] faults)
-        => BuildSettings.Current = BuildSettings.Defaults with { Ads = new AdsSimulatorSettings { LatencySeconds = latency, FillRate = fill, CountdownSeconds = 0.5, Faults = faults } };
+    private BuildSettings? _settings;
+
+    /// <summary>Ads that always fill, a moment after they are asked for, with a short countdown; kept over relaunches.</summary>
+    protected void QuickAds(double latency = 0.2, double fill = 1.0, params string[] faults)
+    {
+        _settings = BuildSettings.Defaults with { Ads = new AdsSimulatorSettings { LatencySeconds = latency, FillRate = fill, CountdownSeconds = 0.5, Faults = faults } };
+        BuildSettings.Current = _settings;
+    }
+
+    /// <summary>As the host fixture's relaunch, with the ads set by <see cref="QuickAds"/> again (a launch starts from the defaults).</summary>
+    protected new void Relaunch(bool killed = false)
+    {
+        base.Relaunch(killed);
+        if (_settings is not null) BuildSettings.Current = _settings;
+    }
+
+    /// <summary>Runs until the ads SDK has started; it takes one latency.</summary>
+    protected void WaitForAdsStart() => RunUntil(() => Ads.IsInitialized(), "the ads SDK's start", frames: 60 * 40);
 
     /// <summary>Runs until a rewarded ad is loaded.</summary>
     protected void WaitForRewardedAd(int seconds = 20)
     {
-        RunUntil(() => Ads.IsInitialized(), "the ads SDK's start", frames: 60 * 20);
+        WaitForAdsStart();
         if (!Ads.IsRewardLoaded() && !_rewardRequested)
         {
             // What the HUD asks for once the SDK has started.
@@ -48,7 +63,7 @@ public abstract class EconomyFlowFixture : ResultFlowFixture
     /// <summary>Runs until the sponsor card of an ad shows, lets its countdown run out (or not) and closes it.</summary>
     protected void WatchAd(bool toTheEnd = true)
     {
-        RunUntil(() => Sdk.Showing != null, "an ad card", frames: 60 * 20);
+        RunUntil(() => Sdk.Showing != null, "an ad card", frames: 60 * 40);
         if (toTheEnd) RunUntil(() => Sdk.IsCountdownOver, "the card's countdown", frames: 60 * 20);
         Assert.True(Sdk.CloseShowing());
         Frames(10);

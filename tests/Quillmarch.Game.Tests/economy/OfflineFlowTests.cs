@@ -80,7 +80,7 @@ public sealed class OfflineFlowTests : EconomyFlowFixture
         PlayThenLeave(TwelveAMinute, TimeSpan.FromMinutes(30.9));
         BootToLevel();
         WaitForOffline();
-        RunUntil(() => Ads.IsInitialized(), "the ads SDK's start");
+        WaitForAdsStart();
         Assert.False(Ads.IsRewardLoaded());
         long before = Wallet;
 
