@@ -16,8 +16,8 @@ public sealed class RewardController : BaseController
     /// <summary>The flier has been started and not reset since.</summary>
     public bool isShowing;
 
-    // Grounded by a fight's start or a claim: no flight until the next level start resets it.
-    private bool _isStopped;
+    // Grounded by a fight's start or a claim, and before the first level: no flight until a level start resets it.
+    private bool _isStopped = true;
 
     /// <summary>Whether the flier is kept from flying until the next level start.</summary>
     public bool IsStopped => _isStopped;

@@ -15,8 +15,8 @@ public static class EconomyBuilder
     /// Where the flier's crossings start and end: over the band between the grid's front row and the
     /// enemy formation, from just off the left edge to just off the right, so it never covers a cell.
     /// </summary>
-    public static readonly Vector3 FlightFrom = new(-4.6f, 1.1f, 3.35f);
-    public static readonly Vector3 FlightTo = new(4.6f, 1.1f, 3.35f);
+    public static readonly Vector3 FlightFrom = new(-4.6f, 0.9f, 3.1f);
+    public static readonly Vector3 FlightTo = new(4.6f, 0.9f, 3.1f);
 
     /// <summary>Radius of the flier's tap target, world units.</summary>
     public const float TapRadius = 0.85f;

@@ -11,33 +11,33 @@ public static class GemBundleModel
 {
     public const string BundleName = "Bundle";
 
-    private static readonly Lazy<Mesh> s_gem = new(() => CutGem(0.32f));
-    private static readonly Lazy<Mesh> s_glow = new(() => MeshFactory.Sphere(0.75f, 16, 10));
+    private static readonly Lazy<Mesh> s_gem = new(() => CutGem(0.42f));
+    private static readonly Lazy<Mesh> s_glow = new(() => MeshFactory.Sphere(0.8f, 16, 10));
 
     /// <summary>Builds the bundle under <paramref name="parent"/>; <paramref name="label"/> is the amount's text.</summary>
     public static Transform Build(Transform parent, out WorldText label)
     {
         var bundle = new GameObject(BundleName);
         bundle.transform.SetParent(parent, false);
-        Gem(bundle.transform, "GemLeft", new Vector3(-0.32f, -0.02f, 0.05f), 0.85f, UiSprites.GemMid, -18f);
-        Gem(bundle.transform, "GemRight", new Vector3(0.3f, 0.02f, 0.08f), 0.9f, Color.FromHex("#4CD9C8"), 22f);
-        Gem(bundle.transform, "GemMiddle", new Vector3(0f, 0.12f, -0.08f), 1.15f, UiSprites.GemLight, 6f);
+        Gem(bundle.transform, "GemLeft", new Vector3(-0.4f, -0.04f, 0.05f), 0.85f, UiSprites.GemDark, -18f);
+        Gem(bundle.transform, "GemRight", new Vector3(0.4f, 0f, 0.08f), 0.9f, Color.FromHex("#13B5A6"), 22f);
+        Gem(bundle.transform, "GemMiddle", new Vector3(0f, 0.14f, -0.1f), 1.15f, UiSprites.GemMid, 6f);
         var glow = new GameObject("Glow");
         glow.transform.SetParent(bundle.transform, false);
         var glowRenderer = glow.AddComponent<MeshRenderer>();
         glowRenderer.mesh = s_glow.Value;
-        var glowMaterial = new Material(Color.FromHex("#7FE8FF").WithAlpha(0.28f), "GemGlow") { transparent = true, unlit = true };
+        var glowMaterial = new Material(Color.FromHex("#FFE27A").WithAlpha(0.22f), "GemGlow") { transparent = true, unlit = true };
         glowMaterial.SetFloat("_Additive", 1f);
         glowRenderer.sharedMaterial = glowMaterial;
         var text = new GameObject("Amount");
         text.transform.SetParent(bundle.transform, false);
-        text.transform.localPosition = new Vector3(0, 0.78f, 0);
+        text.transform.localPosition = new Vector3(0, 0.95f, 0);
         label = text.AddComponent<WorldText>();
-        label.fontSize = 0.52f;
+        label.fontSize = 0.62f;
         label.bold = true;
         label.color = Color.FromHex("#FFE066");
         label.outlineColor = UiSprites.Ink;
-        label.outlineWidth = 0.045f;
+        label.outlineWidth = 0.055f;
         label.billboard = true;
         label.text = "+0";
         return bundle.transform;
@@ -52,7 +52,7 @@ public static class GemBundleModel
         go.transform.localRotation = VectorMath.Euler(tilt * 0.4f, tilt, tilt);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.mesh = s_gem.Value;
-        renderer.sharedMaterial = new Material(color, name) { emission = color * 0.35f };
+        renderer.sharedMaterial = new Material(color, name) { emission = color * 0.12f };
     }
 
     // A brilliant cut of eight sides: a flat table on top, the crown down to the widest ring, the
