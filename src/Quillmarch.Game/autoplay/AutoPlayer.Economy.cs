@@ -21,6 +21,7 @@ public sealed partial class AutoPlayer
     private const float FreeUnitWait = LevelSceneManager.FreeUnitDelay + 0.1f;
 
     private float _levelSeenAt;
+    private bool _offlineChecked;
     private PopupBase? _economyPopup;
     private int _economyPresses;
     private bool _economyChoice;
@@ -69,6 +70,35 @@ public sealed partial class AutoPlayer
         }
         _economyPresses++;
         return true;
+    }
+
+    /// <summary>
+    /// Whether an economy popup may still open before the fight: a free unit comes a moment after the
+    /// level's load, the offline gems a second after the game's start. The player fights after them.
+    /// </summary>
+    private bool EconomyPopupDue()
+    {
+        if (Time.realtimeSinceStartup - _levelSeenAt < FreeUnitWait) return true;
+        if (_offlineChecked) return false;
+        var offline = FindObjectOfType<OfflineProgress>();
+        _offlineChecked = offline == null || !offline.IsPending;
+        return !_offlineChecked;
+    }
+
+    /// <summary>Answers an economy popup standing over the result popup (its backdrop takes the taps); true when it tapped.</summary>
+    private bool AnswerEconomyPopup()
+    {
+        var popups = BaseController.MainController?.Popup?.Popups;
+        if (popups is null) return false;
+        for (int i = popups.Count - 1; i >= 0; i--)
+        {
+            var popup = popups[i];
+            if (popup == null || !popup.IsShowing) continue;
+            if (!TryEconomyButton(popup, out var button)) return false;
+            if (button != null) Tap(button);
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Taps the lucky reward once per showing, by the seed, while it crosses the middle of the screen; true when it tapped.</summary>

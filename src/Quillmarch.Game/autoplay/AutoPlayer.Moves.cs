@@ -37,8 +37,7 @@ public sealed partial class AutoPlayer
             Debug.LogWarning($"AutoPlayer: {StallLimit} moves in a row changed nothing on level {Level}; fighting with the grid as it is");
             move = AutoPlayerMove.Fight;
         }
-        // A free unit may still be on its way (it opens a moment after the level's load): fight after it.
-        if (move.Kind == AutoPlayerMoveKind.Fight && Time.realtimeSinceStartup - _levelSeenAt < FreeUnitWait) return;
+        if (move.Kind == AutoPlayerMoveKind.Fight && EconomyPopupDue()) return;
         Play(controller, move);
     }
 

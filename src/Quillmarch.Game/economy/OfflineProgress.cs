@@ -19,6 +19,10 @@ public sealed class OfflineProgress : BaseController
     public const float StartDelay = 1f;
 
     private bool _levelLoaded;
+    private bool _isPending;
+
+    /// <summary>The computation of this run is still to come.</summary>
+    public bool IsPending => _isPending;
 
     protected override void Start()
     {
@@ -32,6 +36,7 @@ public sealed class OfflineProgress : BaseController
             return;
         }
         SceneManager.sceneLoaded += OnSceneLoaded;
+        _isPending = true;
         StartCoroutine(CalculateLater());
     }
 
@@ -119,6 +124,7 @@ public sealed class OfflineProgress : BaseController
         // The load's popups are hidden in the same notification; a frame later the offer is safe.
         yield return null;
         SceneManager.sceneLoaded -= OnSceneLoaded;
+        _isPending = false;
         CalculateOfflineProgress();
     }
 
