@@ -85,22 +85,6 @@ public sealed partial class AutoPlayer
         return !_offlineChecked;
     }
 
-    /// <summary>Answers an economy popup standing over the result popup (its backdrop takes the taps); true when it tapped.</summary>
-    private bool AnswerEconomyPopup()
-    {
-        var popups = BaseController.MainController?.Popup?.Popups;
-        if (popups is null) return false;
-        for (int i = popups.Count - 1; i >= 0; i--)
-        {
-            var popup = popups[i];
-            if (popup == null || !popup.IsShowing) continue;
-            if (!TryEconomyButton(popup, out var button)) return false;
-            if (button != null) Tap(button);
-            return true;
-        }
-        return false;
-    }
-
     /// <summary>Taps the lucky reward once per showing, by the seed, while it crosses the middle of the screen; true when it tapped.</summary>
     private bool TapFlier()
     {

@@ -39,7 +39,6 @@ public sealed partial class AutoPlayer
             FinishFight(0);
             return;
         }
-        if (AnswerEconomyPopup()) return;
         var popups = BaseController.MainController?.Popup;
         PopupResult? popup = _won ? popups?.PopupVictory : popups?.PopupDefeat;
         if (popup != null && popup.IsPaying && !popup.IsMovingOn && _popupSeen)

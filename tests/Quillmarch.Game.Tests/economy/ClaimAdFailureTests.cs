@@ -50,6 +50,8 @@ public sealed class ClaimAdFailureTests : EconomyFlowFixture
                 break;
             default:
                 OfflineOffer();
+                // Only the ad policy looks at the network here, not the level flow's watch and its notice.
+                ConfigGame.LevelStartCheckInternet = CONST.MAX_LEVEL + 1;
                 Platform.Reachability = NetworkReachability.NotReachable;
                 Tap(Offline.collectMoreButton!);
                 Assert.True(Popups.PopupAlert!.IsShowing);
