@@ -40,7 +40,10 @@ public class EconomyFrameBenchmarks
         Fly(rewards);
         // Past the first showing's work and a whole crossing, so every frame after is a steady one.
         _host.Run(60 * 12, StepSeconds);
-        if (!rewards.reward!.gameObject.activeInHierarchy) throw new InvalidOperationException("the flier is not flying");
+        var flier = rewards.reward!;
+        float before = flier.Progress;
+        _host.Run(10, StepSeconds);
+        if (!flier.gameObject.activeInHierarchy || flier.Progress == before) throw new InvalidOperationException("the flier is not flying (a popup holding the game?)");
     }
 
     [GlobalSetup(Target = nameof(FlierAndRewardCheckFrame))]

@@ -26,18 +26,16 @@ public sealed partial class AutoPlayer
             AnswerRating(rate);
             return true;
         }
-        if (TryEconomyButton(popup, out var economy))
+        if (!TryEconomyButton(popup, out var button))
         {
-            if (economy != null) Tap(economy);
-            return true;
+            button = popup switch
+            {
+                PopupAlert alert when alert.BtnOk != null => alert.BtnOk,
+                PopupNoInternet notice => notice.BtnOk,
+                PopupGDPR consent => consent.BtnAccpet,
+                _ => popup.BtnClose,
+            };
         }
-        var button = popup switch
-        {
-            PopupAlert alert when alert.BtnOk != null => alert.BtnOk,
-            PopupNoInternet notice => notice.BtnOk,
-            PopupGDPR consent => consent.BtnAccpet,
-            _ => popup.BtnClose,
-        };
         if (button != null)
         {
             Debug.Log($"AutoPlayer: answering {popup.GetType().Name}");
