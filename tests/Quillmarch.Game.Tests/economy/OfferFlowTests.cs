@@ -62,6 +62,23 @@ public sealed class OfferFlowTests : EconomyFlowFixture
     }
 
     [Fact]
+    public void An_offer_needing_no_ads_is_granted_by_the_first_press_without_an_ad()
+    {
+        var level = BootWithOffers(0);
+        var card = Card(Race.Ranger);
+        Assert.Equal("0", card.adsText!.text);
+        Tap(card.button!);
+        Assert.Equal("(0/0)", OfferPopup.adsCountText!.text);
+        int free = level.field!.GetPlaceableBox(-1)!.index;
+
+        Tap(OfferPopup.adsButton!);
+        Assert.Null(Sdk.Showing);
+        Assert.False(Ads.IsWaitLoadDoneAndShowReward);
+        Assert.False(OfferPopup.IsShowing);
+        Assert.Equal((card.level, Race.Ranger), (level.GetUnit(free)!.level, level.GetUnit(free)!.race));
+    }
+
+    [Fact]
     public void A_victory_after_two_of_three_ads_puts_the_offer_back_to_0_of_3()
     {
         var level = BootWithOffers(3);
