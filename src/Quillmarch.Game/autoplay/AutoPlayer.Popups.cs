@@ -4,9 +4,13 @@ namespace Quillmarch.Game;
 
 public sealed partial class AutoPlayer
 {
+    private PopupBase? _popupInWay;
+    private float _popupInWaySince;
+
     /// <summary>
-    /// Answers the popup on top, if one shows: its OK or close button. A popup without one (the loading
-    /// cover) closes by itself, so the player waits. True while a popup is in the way.
+    /// Answers the popup on top, if one shows: its OK or close button, once a full-screen popup's entrance
+    /// is over (a tap while its window still grows could land on the backdrop). A popup without a button
+    /// (the loading cover) closes by itself, so the player waits. True while a popup is in the way.
     /// </summary>
     private bool AnswerPopup()
     {
@@ -16,6 +20,12 @@ public sealed partial class AutoPlayer
         {
             var popup = popups[i];
             if (popup == null || !popup.IsShowing) continue;
+            if (popup != _popupInWay)
+            {
+                _popupInWay = popup;
+                _popupInWaySince = Time.time;
+            }
+            if (popup is PopupFullScreen && Time.time - _popupInWaySince < SettleAfterShow) return true;
             var button = popup is PopupAlert alert && alert.BtnOk != null ? alert.BtnOk : popup.BtnClose;
             if (button != null)
             {
@@ -24,6 +34,7 @@ public sealed partial class AutoPlayer
             }
             return true;
         }
+        _popupInWay = null;
         return false;
     }
 }

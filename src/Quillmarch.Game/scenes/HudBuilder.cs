@@ -41,6 +41,7 @@ public static class HudBuilder
         hud.BtnSetting = IconButton(safe, "BtnSetting", s_topLeft, new Vector2(70, -64), UiSprites.Gear);
         hud.BtnCollection = IconButton(safe, "BtnCollection", s_topRight, new Vector2(-80, -400), UiSprites.Cards);
         hud.BtnHint = TextButton(safe, "BtnHint", s_topRight, new Vector2(-80, -540), "?");
+        hud.BtnHintPointer = HintPointer(hud.BtnHint);
         hud.BtnDebug = TextButton(safe, "BtnDebug", s_topRight, new Vector2(-70, -64), "DBG");
         hud.PanelBannerAd = BannerPanel(root);
         Quillmarch.Engine.Object.DontDestroyOnLoad(go);
@@ -98,6 +99,21 @@ public static class HudBuilder
         button.targetGraphic = rim;
         rt.gameObject.AddComponent<UIButtonEffect>();
         return button;
+    }
+
+    /// <summary>Degrees the hint's hand leans, pointing at the button from below and to the left.</summary>
+    public const float HintHandLean = -35f;
+
+    // On the button's centre, hidden until the tutorial shows it; whatever the button opens, a tap sends it away.
+    private static HandPointHint HintPointer(Button button)
+    {
+        var holder = PopupKit.Rect("HandPointHint", button.transform, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        holder.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, HintHandLean * Mathf.Deg2Rad);
+        TutorialContent.HandImage(holder, Vector2.Zero);
+        holder.gameObject.SetActive(false);
+        var hint = holder.gameObject.AddComponent<HandPointHint>();
+        button.onClick.AddListener(hint.Hide);
+        return hint;
     }
 
     // Along the bottom of the whole screen: its height takes in the bottom inset and the banner.

@@ -36,6 +36,8 @@ public static class ResultPopupsBuilder
         var popup = PopupAppear.Root<PopupVictory>(root, nameof(PopupVictory), s_victory.Backdrop, out var window);
         Fill(popup, window, s_victory, s_victoryWheel ??= WheelTexture.Paint(s_victory.Sectors, WheelRewards.Length, s_victory.Rim, s_victory.RimDark, "wheel bright"));
         popup.adIcon = AdMarker(popup.moreGemButton!.transform);
+        // Over the window, not in it: the hand stays where the button rests while the window grows in.
+        popup._tutorialHand = TutorialContent.BuildHand((RectTransform)popup.transform, cutout: null);
         return popup;
     }
 
