@@ -29,7 +29,7 @@ public static class TutorialContent
 
     public static readonly Vector2 HandSize = new(150f, 206f);
 
-    public static readonly Color DimColor = Color.FromHex("#0B132080");
+    public static readonly Color DimColor = Color.FromHex("#0B1320A6");
 
     /// <summary>What the lessons point at and switch; the hint's hand comes from the HUD, when there is one.</summary>
     public sealed record Targets(GameController Controller, HandPointHint? HintPointer);

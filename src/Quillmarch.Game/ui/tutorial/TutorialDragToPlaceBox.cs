@@ -43,6 +43,12 @@ public sealed class TutorialDragToPlaceBox : TutorialTask
             Complete();
             return;
         }
+        if (target.currentUnit is { } there && UnitManager.Instance?.CanMerge(from.currentUnit, there) != true)
+        {
+            Debug.LogWarning($"Tutorial step {name}: the fighter on cell {target.index} neither makes room nor merges; the step is skipped");
+            Complete();
+            return;
+        }
         _waiting = true;
         target.OnUnitPlace = _onPlace;
         var camera = Camera.main;

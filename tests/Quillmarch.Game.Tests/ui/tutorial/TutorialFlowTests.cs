@@ -27,6 +27,7 @@ public sealed class TutorialFlowTests : ResultFlowFixture
         Assert.False(level.buyHumanGemButton!.gameObject.activeSelf);
         Assert.False(level.fightButton!.gameObject.activeSelf);
         AssertFingertipOn(level.buyBeastGemButton!);
+        AssertHoleOver(level.buyBeastGemButton!);
         TapFingertip();
         Assert.Equal(Race.Melee, level.GetUnit(TutorialContent.BoughtCell)!.race);
 
@@ -109,6 +110,18 @@ public sealed class TutorialFlowTests : ResultFlowFixture
         Assert.True(hand.gameObject.activeInHierarchy, "the hand is not showing");
         var rect = ((RectTransform)button.transform).GetScreenRect();
         Assert.True(rect.Contains(FingertipOnScreen(hand)), $"the fingertip {FingertipOnScreen(hand)} is not on {button.name} {rect}");
+    }
+
+    private void AssertHoleOver(Button button)
+    {
+        var dim = LevelHand.cutout!;
+        Assert.True(dim.gameObject.activeInHierarchy, "the dim layer is not showing");
+        Assert.Equal(TutorialHand.CanvasRectOf((RectTransform)button.transform), dim.Hole);
+        var list = new UIDrawList();
+        UIRenderer.Build(list);
+        int bands = 0;
+        foreach (ref readonly var c in list.Commands) if (c.color == dim.color) bands++;
+        Assert.Equal(4, bands);
     }
 
     private void TapFingertip(TutorialHand? hand = null)
