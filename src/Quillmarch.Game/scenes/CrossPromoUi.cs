@@ -32,8 +32,7 @@ public static class CrossPromoUi
     {
         var root = PopupKit.Rect("CrossVideoAd", parent, anchor, position, VideoPanelSize);
         var panel = PopupKit.Panel(root, VideoPanelSize);
-        panel.gameObject.AddComponent<Button>();
-        panel.gameObject.AddComponent<UIButtonEffect>();
+        UIButtonEffect.AddTo(panel.gameObject.AddComponent<Button>());
         var back = PopupKit.Rect("Backing", panel, new Vector2(0.5f, 1f), new Vector2(0, -30 - VideoSize.Y / 2), VideoSize + new Vector2(12));
         var backImage = back.gameObject.AddComponent<Image>();
         backImage.color = s_videoBack;
@@ -117,7 +116,7 @@ public static class CrossPromoUi
         hit.color = Color.clear;
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = hit;
-        rt.gameObject.AddComponent<UIButtonEffect>();
+        UIButtonEffect.AddTo(button);
         var icon = PopupKit.Fill("Icon", rt).gameObject.AddComponent<Image>();
         icon.color = s_placeholder;
         icon.cornerRadius = 36f;

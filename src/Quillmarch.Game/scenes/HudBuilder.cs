@@ -97,7 +97,7 @@ public static class HudBuilder
         faceImage.raycastTarget = false;
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = rim;
-        rt.gameObject.AddComponent<UIButtonEffect>();
+        UIButtonEffect.AddTo(button);
         return button;
     }
 

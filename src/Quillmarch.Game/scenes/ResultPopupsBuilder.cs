@@ -136,7 +136,7 @@ public static class ResultPopupsBuilder
         caption.color = Color.FromHex("#E6ECF5");
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = caption;
-        rt.gameObject.AddComponent<UIButtonEffect>();
+        UIButtonEffect.AddTo(button);
         return button;
     }
 

@@ -71,7 +71,7 @@ public static class PopupKit
         image.cornerRadius = 36f;
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
-        rt.gameObject.AddComponent<UIButtonEffect>();
+        UIButtonEffect.AddTo(button);
         Text(Fill("Caption", rt), caption, 60f);
         return button;
     }
