@@ -43,7 +43,12 @@ public sealed class PopupVictory : PopupResult
 
     protected override Action? FinalStep(LevelSceneManager flow) => flow.WinLevel;
 
-    protected override void BeforeEntrance() => SetActive(adIcon, true);
+    // The hand shows only with the free stop.
+    protected override void BeforeEntrance()
+    {
+        SetActive(adIcon, true);
+        if (_tutorialHand != null) _tutorialHand.Hide();
+    }
 
     protected override void AfterEntrance()
     {

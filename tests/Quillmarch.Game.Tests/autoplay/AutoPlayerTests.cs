@@ -54,6 +54,8 @@ public sealed class AutoPlayerTests : GameHostFixture
         Assert.Equal(new AutoPlayerFight(1, 1, true, 1, 2, 2, fight.Seconds, fight.Earned, false), fight);
         Assert.True(Log.Contains("WIN"));
         Assert.True(Log.Contains("AutoPlayer: the tutorial drags cell 0 to cell 2"));
+        // The merge's new-fighter popup closed with one tap on its button, after its entrance: none went astray onto its backdrop.
+        Assert.Single(Log.Lines, l => l.message == "AutoPlayer: answering PopupUnlockUnit");
         Assert.Equal((2, 0), (Save.beastOwned, Save.humanOwned));
         Assert.Equal("2:M1", SavedGrid());
         // The first victory's free stop paid the base gems times the multiplier the wheel stopped on.

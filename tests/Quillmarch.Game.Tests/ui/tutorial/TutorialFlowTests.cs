@@ -75,6 +75,7 @@ public sealed class TutorialFlowTests : ResultFlowFixture
         Assert.True(Hud.BtnHintPointer.gameObject.activeSelf);
         RunUntil(() => Victory.IsShowing, "the second victory", frames: 60 * 60);
         Wait(PopupAppear.Seconds + 0.1f);
+        Assert.False(victoryHand.gameObject.activeSelf);
         Tap(Victory.skipButton!);
         WaitForLevel(second.gameObject.scene);
         Wait(UIGameController.EntranceDelay + UIGameController.PopSeconds);
