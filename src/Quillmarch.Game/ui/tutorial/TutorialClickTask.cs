@@ -10,6 +10,9 @@ namespace Quillmarch.Game;
 /// </summary>
 public sealed class TutorialClickTask : TutorialTask
 {
+    /// <summary>Canvas units the dim layer's hole reaches beyond the button, so its rounded corners sit inside.</summary>
+    public const float HoleMargin = 14f;
+
     public Button? button;
 
     /// <summary>Where the hand stands instead of the button's centre, and how it is turned there.</summary>
@@ -49,7 +52,14 @@ public sealed class TutorialClickTask : TutorialTask
         {
             hand.SuggestClickTarget(button.transform.position);
         }
-        hand.ShowCutout(TutorialHand.CanvasRectOf((RectTransform)button.transform));
+        hand.ShowCutout(HoleOver(button));
+    }
+
+    /// <summary>The dim layer's hole for <paramref name="target"/>, in canvas units.</summary>
+    public static Rect HoleOver(Button target)
+    {
+        var r = TutorialHand.CanvasRectOf((RectTransform)target.transform);
+        return Rect.MinMax(r.xMin - HoleMargin, r.yMin - HoleMargin, r.xMax + HoleMargin, r.yMax + HoleMargin);
     }
 
     private void OnClick()

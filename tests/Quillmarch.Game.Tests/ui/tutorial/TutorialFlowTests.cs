@@ -117,7 +117,7 @@ public sealed class TutorialFlowTests : ResultFlowFixture
     {
         var dim = LevelHand.cutout!;
         Assert.True(dim.gameObject.activeInHierarchy, "the dim layer is not showing");
-        Assert.Equal(TutorialHand.CanvasRectOf((RectTransform)button.transform), dim.Hole);
+        Assert.Equal(TutorialClickTask.HoleOver(button), dim.Hole);
         var list = new UIDrawList();
         UIRenderer.Build(list);
         int bands = 0;

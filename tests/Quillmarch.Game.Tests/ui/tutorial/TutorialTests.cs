@@ -93,7 +93,7 @@ public sealed class TutorialTests : LevelStageFixture
         Assert.True(shown.activeSelf);
         Assert.True(_hand.gameObject.activeSelf);
         Assert.Equal(fight.transform.position, _hand.transform.position);
-        Assert.Equal(TutorialHand.CanvasRectOf((RectTransform)fight.transform), _hand.cutout!.Hole);
+        Assert.Equal(TutorialClickTask.HoleOver(fight), _hand.cutout!.Hole);
         Assert.True(_hand.cutout.gameObject.activeSelf);
         Wait(1f);
         Assert.True(shown.activeSelf);
@@ -304,7 +304,7 @@ public sealed class TutorialTests : LevelStageFixture
         // Without an anchor the hand stands on the button's centre, tapping 10 canvas units down from it.
         var hand = new Vector2(_hand.transform.position.X, _hand.transform.position.Y) * k;
         Assert.InRange(Vector2.Distance(hand, rect.center), 0f, TutorialHand.TapTravel * k + 0.5f);
-        Assert.Equal(TutorialHand.CanvasRectOf((RectTransform)fight.transform), _hand.cutout!.Hole);
+        Assert.Equal(TutorialClickTask.HoleOver(fight), _hand.cutout!.Hole);
         Assert.Equal(_hand.cutout.Hole.center * k, rect.center);
     }
 
