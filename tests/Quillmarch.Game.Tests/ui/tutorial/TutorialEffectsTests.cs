@@ -9,7 +9,7 @@ namespace Quillmarch.Game.Tests;
 public sealed class TutorialEffectsTests : ResultFlowFixture
 {
     [Fact]
-    public void Every_button_of_the_game_carries_the_press_effect_with_the_engine_press_in_off()
+    public void Every_button_of_the_game_carries_one_press_effect_with_the_engine_press_in_off()
     {
         SaveStrongGrid();
         BootToLevel();
@@ -19,7 +19,7 @@ public sealed class TutorialEffectsTests : ResultFlowFixture
         Assert.True(buttons.Count >= 12, $"only {buttons.Count} buttons found");
         Assert.All(buttons, b =>
         {
-            Assert.True(b.GetComponent<UIButtonEffect>() != null, $"{b.name} has no press effect");
+            Assert.True(b.gameObject.GetComponents<UIButtonEffect>().Length == 1, $"{b.name} has {b.gameObject.GetComponents<UIButtonEffect>().Length} press effects, not one");
             Assert.False(b.pressIn, $"{b.name} still presses in by itself");
         });
     }
