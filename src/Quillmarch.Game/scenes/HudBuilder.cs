@@ -15,6 +15,9 @@ public static class HudBuilder
     /// <summary>Sorting order of the HUD canvas: over the level's own canvas, under the popups.</summary>
     public const int SortingOrder = 10;
 
+    /// <summary>Degrees the hint's hand leans, pointing at the button from below and to the left.</summary>
+    public const float HintHandLean = -35f;
+
     public static readonly Color PillColor = Color.FromHex("#1B2A41B8");
     public static readonly Color ButtonFace = Color.FromHex("#3F88C5");
     public static readonly Color ButtonRim = Color.FromHex("#FFFFFF");
@@ -100,9 +103,6 @@ public static class HudBuilder
         UIButtonEffect.AddTo(button);
         return button;
     }
-
-    /// <summary>Degrees the hint's hand leans, pointing at the button from below and to the left.</summary>
-    public const float HintHandLean = -35f;
 
     // On the button's centre, hidden until the tutorial shows it; whatever the button opens, a tap sends it away.
     private static HandPointHint HintPointer(Button button)
