@@ -5,8 +5,10 @@ namespace Quillmarch.Game;
 
 /// <summary>
 /// Waits for a fighter to be placed into <see cref="target"/> (by a drag, a purchase or a merge) while the
-/// hand slides from <see cref="from"/> to it. The hand keeps sliding after the step, until a later step
-/// moves or hides it.
+/// hand slides from <see cref="from"/> to it. When the two cells' fighters merge, the merge dragged the
+/// other way (onto <see cref="from"/>) does as well: a player who drags the wrong one of the pair must
+/// not be left with a lesson that never goes on. The hand keeps sliding after the step, until a later
+/// step moves or hides it.
 /// </summary>
 public sealed class TutorialDragToPlaceBox : TutorialTask
 {
@@ -51,6 +53,7 @@ public sealed class TutorialDragToPlaceBox : TutorialTask
         }
         _waiting = true;
         target.OnUnitPlace = _onPlace;
+        if (target.currentUnit != null) from.OnUnitPlace = _onPlace;
         var camera = Camera.main;
         if (camera == null)
         {
@@ -84,12 +87,18 @@ public sealed class TutorialDragToPlaceBox : TutorialTask
         return Rect.MinMax(xMin - HoleMargin, yMin - HoleMargin, xMax + HoleMargin, yMax + HoleMargin);
     }
 
-    // Completes first, then lets go of the cell, unless the next step already holds it (a move, then a merge, onto one cell).
+    // Completes first, then lets go of the cells, unless the next step already holds one (a move, then a merge, onto one cell).
     private void OnPlace(PlaceBox box)
     {
         if (!_waiting) return;
         _waiting = false;
         Complete();
-        if (box.OnUnitPlace == _onPlace) box.OnUnitPlace = null;
+        LetGo(target);
+        LetGo(from);
+    }
+
+    private void LetGo(PlaceBox? box)
+    {
+        if (box != null && box.OnUnitPlace == _onPlace) box.OnUnitPlace = null;
     }
 }

@@ -140,6 +140,25 @@ public sealed class TutorialTests : LevelStageFixture
         Assert.Null(Cell(1).OnUnitPlace);
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    public void A_merge_step_is_done_by_the_merge_either_way_and_lets_go_of_both_cells(int dragged, int onto)
+    {
+        Load();
+        Press(Controller.buyBeastGemButton!);
+        Press(Controller.buyBeastGemButton!);
+        var lesson = Lesson(5, DragStep(0, 1), Click(Controller.fightButton!));
+        lesson.Run();
+
+        Drag(Cell(dragged), Cell(onto));
+
+        Assert.Equal(1, Cell(onto).currentUnit!.level);
+        Assert.IsType<TutorialClickTask>(lesson.CurrentTask);
+        Assert.Null(Cell(0).OnUnitPlace);
+        Assert.Null(Cell(1).OnUnitPlace);
+    }
+
     [Fact]
     public void A_move_then_a_merge_onto_the_same_cell_both_complete_the_second_step_keeps_its_callback()
     {
