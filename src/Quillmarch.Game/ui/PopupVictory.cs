@@ -15,6 +15,9 @@ public sealed class PopupVictory : PopupResult
     /// <summary>The ad marker on the more-gems button.</summary>
     public Engine.UI.RectTransform? adIcon;
 
+    /// <summary>Moves the parts up when the promotional video is on the win screen.</summary>
+    public PromoRoomLayout? promoRoom;
+
     #pragma warning disable IDE1006 // the game's own name for this field
     /// <summary>Points at the free stop.</summary>
     public TutorialHand? _tutorialHand;
@@ -47,6 +50,7 @@ public sealed class PopupVictory : PopupResult
     protected override void BeforeEntrance()
     {
         SetActive(adIcon, true);
+        if (promoRoom != null) promoRoom.Apply(MainController?.UIGame?.IsCrossVideoShowing == true);
         if (_tutorialHand != null) _tutorialHand.Hide();
     }
 
