@@ -26,6 +26,8 @@ public sealed class PopupController : BaseController
 
     public PopupDefeat? PopupDefeat;
 
+    public PopupUnlockUnit? PopupUnlockUnit;
+
     /// <summary>Full-screen popups waiting to be shown, oldest first.</summary>
     public readonly Queue<PopupFullScreen> PopupQueue = new();
 

@@ -31,6 +31,9 @@ public sealed class UIGameController : BaseController
 
     public Button? BtnHint;
 
+    /// <summary>The tapping hand on <see cref="BtnHint"/>, shown by the tutorial and gone once the button is tapped.</summary>
+    public HandPointHint? BtnHintPointer;
+
     public LevelProgress? levelProgress;
 
     public Label? LevelTitle;
