@@ -12,18 +12,23 @@ internal sealed class ReachabilityProbe
     private const long RefreshMilliseconds = 2000;
 
     private NetworkReachability _last;
-    private long _readAt = long.MinValue;
+    private long _readAt;
+    private bool _hasRead;
 
-    public NetworkReachability Current
+    public NetworkReachability Current => At(Environment.TickCount64, Read);
+
+    /// <summary>
+    /// The answer at <paramref name="now"/> (milliseconds): the first call reads, later ones reuse the
+    /// last reading for two seconds. (Counting from the minimum time instead overflowed, and the first
+    /// reading never came: every answer was "not reachable".)
+    /// </summary>
+    internal NetworkReachability At(long now, Func<NetworkReachability> read)
     {
-        get
-        {
-            long now = Environment.TickCount64;
-            if (now - _readAt < RefreshMilliseconds) return _last;
-            _readAt = now;
-            _last = Read();
-            return _last;
-        }
+        if (_hasRead && now - _readAt < RefreshMilliseconds) return _last;
+        _hasRead = true;
+        _readAt = now;
+        _last = read();
+        return _last;
     }
 
     /// <summary>The rule, apart from the operating system calls.</summary>

@@ -65,4 +65,22 @@ public sealed class DesktopPlatformTests
 
         Assert.Equal(expected, ReachabilityProbe.Evaluate(available, interfaces));
     }
+
+    [Theory]
+    [InlineData(0L)]
+    [InlineData(123_456_789L)]
+    public void Reachability_is_read_at_the_first_ask_and_then_at_most_every_two_seconds(long start)
+    {
+        var probe = new ReachabilityProbe();
+        int reads = 0;
+        NetworkReachability Read() => reads++ % 2 == 0 ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+
+        var first = probe.At(start, Read);
+        var cached = probe.At(start + 1999, Read);
+        var again = probe.At(start + 2000, Read);
+
+        Assert.Equal(
+            (NetworkReachability.ReachableViaLocalAreaNetwork, NetworkReachability.ReachableViaLocalAreaNetwork, NetworkReachability.NotReachable, 2),
+            (first, cached, again, reads));
+    }
 }
