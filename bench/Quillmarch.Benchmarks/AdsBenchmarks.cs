@@ -32,14 +32,19 @@ public class AdsBenchmarks
     [GlobalSetup(Targets = [nameof(PollWithNoFlagSet), nameof(TakeEveryFlag)])]
     public void SetupPoll()
     {
-        StartShell();
+        StartShell(savedToDisk: false);
         GameInfo.Reset();
     }
 
     [GlobalSetup(Target = nameof(RewardedCycle))]
-    public void SetupCycle()
+    public void SetupCycle() => ReadyCycles(savedToDisk: false);
+
+    [GlobalSetup(Target = nameof(RewardedCycleSavedToDisk))]
+    public void SetupCycleOnDisk() => ReadyCycles(savedToDisk: true);
+
+    private void ReadyCycles(bool savedToDisk)
     {
-        StartShell();
+        StartShell(savedToDisk);
         _reward = () => _paid++;
         ConfigGame.RateShowRewardInter = 0;
         _policy.LoadRewardAds();
@@ -86,9 +91,18 @@ public class AdsBenchmarks
         return taken;
     }
 
-    /// <summary>One rewarded ad asked for, shown, watched, closed and paid, and the next one loaded.</summary>
+    /// <summary>
+    /// One rewarded ad asked for, shown, watched, closed and paid, and the next one loaded; the saved
+    /// records kept in memory, so the figure is the ads' own.
+    /// </summary>
     [Benchmark]
-    public int RewardedCycle()
+    public int RewardedCycle() => Cycle();
+
+    /// <summary>The same with the preference file in a folder: every cycle changes the saved view count, so the frame writes it.</summary>
+    [Benchmark]
+    public int RewardedCycleSavedToDisk() => Cycle();
+
+    private int Cycle()
     {
         int before = _paid;
         _policy.ShowRewardAds(_reward);
@@ -112,9 +126,9 @@ public class AdsBenchmarks
         return _list.Count;
     }
 
-    private void StartShell()
+    private void StartShell(bool savedToDisk)
     {
-        _host = BenchHost.OnFreshFolder("ads", out _folder);
+        _host = BenchHost.OnFreshFolder("ads", out _folder, savedToDisk);
         BuildSettings.Current = BuildSettings.Defaults with { Ads = new AdsSimulatorSettings { LatencySeconds = 0, FillRate = 1, CountdownSeconds = 0 } };
         ConfigGame.EnablePushMessaging = false;
         Quillmarch.Engine.Object.Instantiate(ShellBuilder.Prefab);
