@@ -160,13 +160,23 @@ public sealed class UIGameController : BaseController
     public void StartLoadingWatchRewardAd()
     {
         Debug.Log("Start loadding watch reward ad");
-        if (buttonAdsTrigger != null) buttonAdsTrigger.SetLoading();
+        if (IsTriggerAlive()) buttonAdsTrigger!.SetLoading();
     }
 
     /// <summary>The wait is over (the ad loaded, failed or showed): the button that asked is released.</summary>
     public void StopLoadingWatchRewardAd()
     {
-        if (buttonAdsTrigger != null) buttonAdsTrigger.SetLoadDone();
+        if (IsTriggerAlive()) buttonAdsTrigger!.SetLoadDone();
+    }
+
+    // A button of a level that has since been replaced is let go, once, with a word in the log.
+    private bool IsTriggerAlive()
+    {
+        if (buttonAdsTrigger is null) return false;
+        if (buttonAdsTrigger) return true;
+        Debug.LogWarning("==> The button that asked for the rewarded ad is gone with its scene; its loading look is skipped");
+        buttonAdsTrigger = null;
+        return false;
     }
 
     private IEnumerator LoadBannerAtEndOfFrame()

@@ -99,6 +99,28 @@ public sealed class AdPlacesFlowTests : AdsFixture
     }
 
     [Fact]
+    public void An_ad_that_loads_after_its_buttons_level_was_replaced_lets_the_button_go_with_a_warning()
+    {
+        var (level, stage) = BootPoor(Instant);
+        StepUntil(() => Sdk.PendingCount == 0, "the first loads answered", frames: 60 * 10);
+        Sdk.Settings = Sdk.Settings with { LatencySeconds = 3 };
+        Adapter.RequestAndLoadRewardedAd();
+        ConfigGame.RateShowRewardInter = 0;
+        Tap(stage.buyMeleeAd!.button!);
+        Assert.True(stage.buyMeleeAd.IsLoading);
+
+        Flow.LoadNextLevel();
+        WaitForLevel(level.gameObject.scene);
+        Ads.SetResetWaitShowReward();
+        StepUntil(Ads.IsRewardLoaded, "the rewarded ad loaded", frames: 60 * 8);
+
+        Assert.True(Log.Contains("its loading look is skipped", LogType.Warning));
+        Assert.Null(Hud.buttonAdsTrigger);
+        Assert.Null(Sdk.Showing);
+        Assert.Equal(0, Host.ExceptionCount);
+    }
+
+    [Fact]
     public void A_level_frame_with_the_banner_and_a_sponsor_card_up_allocates_nothing()
     {
         BootWithAds(Instant with { CountdownSeconds = 600 });
