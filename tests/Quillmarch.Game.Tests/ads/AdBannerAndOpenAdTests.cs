@@ -179,4 +179,25 @@ public sealed class AdBannerAndOpenAdTests : AdsFixture
         Wait(0.5f);
         Assert.True(Time.time > gameTime);
     }
+
+    [Fact]
+    public void With_the_loading_option_on_the_loading_screen_shows_the_app_open_ad_and_lets_the_game_in_after_it()
+    {
+        ConfigGame.EnableOpenAdFirstLoading = true;
+        GameScenes.Register();
+        Main = Quillmarch.Engine.Object.Instantiate(ShellBuilder.Prefab).GetComponent<MainController>()!;
+        Main.AnalyticController!.Backend = Analytics;
+        UseSimulator(Instant with { LatencySeconds = 0.5 });
+        SceneManager.LoadScene(GameScenes.First);
+
+        RunUntil(() => Sdk.Showing is not null, "the app-open ad on the loading screen");
+
+        Assert.Equal(SimAdFormat.AppOpen, Sdk.Showing!.Format);
+        Assert.NotNull(Quillmarch.Engine.Object.FindObjectOfType<LoadingController>());
+        Assert.True(Time.time < LoadingController.OpenAdWaitSeconds);
+        WatchAndClose();
+        WaitForLevel();
+        Assert.True(Time.time < LoadingController.OpenAdWaitSeconds, "the game came in after the ad, not after the 7-second wait");
+        Assert.Contains(Analytics.Events, e => e == "ad_open_show | app_open_result:T:success");
+    }
 }
