@@ -101,6 +101,7 @@ public sealed partial class AdsSimulator : IDisposable
     /// </summary>
     public void Advance(double seconds)
     {
+        if (_stopping) return;
         if (double.IsFinite(seconds) && seconds > 0) _now += seconds;
         lock (_gate)
         {
