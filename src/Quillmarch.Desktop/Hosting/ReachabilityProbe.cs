@@ -11,24 +11,32 @@ internal sealed class ReachabilityProbe
 {
     private const long RefreshMilliseconds = 2000;
 
+    private readonly Func<NetworkReachability> _read;
+    private readonly Func<long> _milliseconds;
     private NetworkReachability _last;
     private long _readAt;
     private bool _hasRead;
 
-    public NetworkReachability Current => At(Environment.TickCount64, Read);
-
-    /// <summary>
-    /// The answer at <paramref name="now"/> (milliseconds): the first call reads, later ones reuse the
-    /// last reading for two seconds. (Counting from the minimum time instead overflowed, and the first
-    /// reading never came: every answer was "not reachable".)
-    /// </summary>
-    internal NetworkReachability At(long now, Func<NetworkReachability> read)
+    /// <param name="read">Reads the state; the operating system's when not given.</param>
+    /// <param name="milliseconds">A monotonic clock; the system's tick count when not given.</param>
+    public ReachabilityProbe(Func<NetworkReachability>? read = null, Func<long>? milliseconds = null)
     {
-        if (_hasRead && now - _readAt < RefreshMilliseconds) return _last;
-        _hasRead = true;
-        _readAt = now;
-        _last = read();
-        return _last;
+        _read = read ?? Read;
+        _milliseconds = milliseconds ?? (static () => Environment.TickCount64);
+    }
+
+    // The first ask always reads: a start time far in the past would overflow the difference.
+    public NetworkReachability Current
+    {
+        get
+        {
+            long now = _milliseconds();
+            if (_hasRead && now - _readAt < RefreshMilliseconds) return _last;
+            _hasRead = true;
+            _readAt = now;
+            _last = _read();
+            return _last;
+        }
     }
 
     /// <summary>The rule, apart from the operating system calls.</summary>

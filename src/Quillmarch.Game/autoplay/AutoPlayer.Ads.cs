@@ -40,14 +40,4 @@ public sealed partial class AutoPlayer
         }
         return true;
     }
-
-    /// <summary>Answers the alert ("Ads not ready…") where one stands over the result popup.</summary>
-    private bool AnswerAlert()
-    {
-        var alert = BaseController.MainController?.Popup?.PopupAlert;
-        if (alert == null || !alert.IsShowing) return false;
-        Debug.Log("AutoPlayer: answering PopupAlert");
-        Tap(alert.BtnOk);
-        return true;
-    }
 }

@@ -25,6 +25,12 @@ public static class ShellPopups
         var owner = go.AddComponent<PopupController>();
         owner.PopupVictory = ResultPopupsBuilder.BuildVictory(root);
         owner.PopupDefeat = ResultPopupsBuilder.BuildDefeat(root);
+        owner.PopupSetting = SettingsPopupsBuilder.BuildSetting(root);
+        owner.PopupRate = SettingsPopupsBuilder.BuildRate(root);
+        owner.PopupUpdateNewVersion = NoticePopupsBuilder.BuildUpdateNewVersion(root);
+        owner.PopupNoInternet = NoticePopupsBuilder.BuildNoInternet(root);
+        // The consent pauses everything: over every other dialog.
+        owner.PopupGDPR = NoticePopupsBuilder.BuildGDPR(root);
         owner.PopupLoading = Loading(root);
         owner.PopupAlert = Alert(root);
         return owner;

@@ -68,19 +68,25 @@ public sealed class DesktopPlatformTests
 
     [Theory]
     [InlineData(0L)]
-    [InlineData(123_456_789L)]
-    public void Reachability_is_read_at_the_first_ask_and_then_at_most_every_two_seconds(long start)
+    [InlineData(1_000L)]
+    [InlineData(long.MaxValue / 2)]
+    public void The_probe_reads_on_the_first_ask_whatever_the_clock_and_again_only_two_seconds_later(long start)
     {
-        var probe = new ReachabilityProbe();
+        long now = start;
         int reads = 0;
-        NetworkReachability Read() => reads++ % 2 == 0 ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        var answer = NetworkReachability.ReachableViaLocalAreaNetwork;
+        var probe = new ReachabilityProbe(() => { reads++; return answer; }, () => now);
 
-        var first = probe.At(start, Read);
-        var cached = probe.At(start + 1999, Read);
-        var again = probe.At(start + 2000, Read);
+        var first = probe.Current;
+        answer = NetworkReachability.NotReachable;
+        now += 1_999;
+        var soon = probe.Current;
+        now += 1;
+        var later = probe.Current;
 
-        Assert.Equal(
-            (NetworkReachability.ReachableViaLocalAreaNetwork, NetworkReachability.ReachableViaLocalAreaNetwork, NetworkReachability.NotReachable, 2),
-            (first, cached, again, reads));
+        Assert.Equal(NetworkReachability.ReachableViaLocalAreaNetwork, first);
+        Assert.Equal(NetworkReachability.ReachableViaLocalAreaNetwork, soon);
+        Assert.Equal(NetworkReachability.NotReachable, later);
+        Assert.Equal(2, reads);
     }
 }

@@ -213,8 +213,8 @@ public sealed class HudTests : ResultFlowFixture
         Assert.Equal(User.Gem, Hud.GemBox.CurrentGem);
     }
 
+    // The settings button opens the settings: see SettingsPopupTests.
     [Theory]
-    [InlineData("BtnSetting", "settings", null)]
     [InlineData("BtnCollection", "collection", null)]
     [InlineData("BtnHint", "hint", "gameplay_tip")]
     public void The_HUD_s_buttons_ask_for_their_popups_and_the_hint_reports_gameplay_tip(string name, string popup, string? analyticsEvent)
