@@ -73,6 +73,23 @@ public sealed class AdsSimulatorTests : IDisposable
     }
 
     [Theory]
+    [InlineData("", 1.0)]
+    [InlineData("all:slow_init", 1.0 + AdsSimulatorSettings.SlowInitSeconds)]
+    public void Initialisation_takes_the_latency_and_a_slow_start_six_seconds_more(string fault, double seconds)
+    {
+        var sim = New(s_instant with { LatencySeconds = 1, Faults = fault.Length > 0 ? [fault] : [] }, initialise: false);
+        bool initialised = false;
+
+        sim.Initialize(() => initialised = true);
+        sim.Advance(seconds - 0.01);
+        Assert.False(initialised);
+        sim.Advance(0.02);
+
+        Assert.True(initialised);
+        Assert.True(sim.IsInitialized);
+    }
+
+    [Theory]
     [InlineData(1.0, new string[0], "sim/interstitial", "loaded")]
     [InlineData(0.0, new string[0], "sim/interstitial", "failed:3")]
     [InlineData(1.0, new[] { "interstitial:no_fill" }, "sim/interstitial", "failed:3")]
