@@ -36,6 +36,9 @@ public sealed class UnitOffer : BaseController
     /// <summary>The ads still needed.</summary>
     public Label? adsText;
 
+    /// <summary>What pulses on a card: its look, under the button (whose press has the button's own scale); the button when unset.</summary>
+    public Transform? body;
+
     private bool _isCard;
 
     /// <summary>"Melee 5": the race, a blank and the level, as analytics names an offer.</summary>
@@ -76,7 +79,7 @@ public sealed class UnitOffer : BaseController
         if (button == null) return;
         _isCard = true;
         button.onClick.AddListener(OnTap);
-        var pulse = button.gameObject.AddComponent<PingPongEffect>();
+        var pulse = (body ?? button.transform).gameObject.AddComponent<PingPongEffect>();
         pulse.scaleAmount = PulseAmount;
         pulse.speed = PulseSpeed;
         OfferManager.Instance?.AddCard(this);

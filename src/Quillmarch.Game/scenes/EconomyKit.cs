@@ -37,17 +37,16 @@ public static class EconomyKit
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
         PopupKit.Text(PopupKit.Fill("Caption", rt), "X", 70f, 5f);
-        rt.gameObject.AddComponent<UIButtonEffect>();
+        UIButtonEffect.AddTo(button);
         return button;
     }
 
-    /// <summary>A plain button that presses in.</summary>
+    /// <summary>A plain button that presses in (the kit's button, in <paramref name="color"/>).</summary>
     public static Button Button(RectTransform parent, string name, Vector2 position, Vector2 size, string caption, Color color, float fontSize = 60f)
     {
         var button = PopupKit.Button(parent, name, position, size, caption);
         button.targetGraphic!.color = color;
         button.GetComponentInChildren<Label>(includeInactive: true)!.fontSize = fontSize;
-        button.gameObject.AddComponent<UIButtonEffect>();
         return button;
     }
 

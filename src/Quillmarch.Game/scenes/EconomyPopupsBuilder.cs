@@ -106,7 +106,7 @@ public static class EconomyPopupsBuilder
         face.cornerRadius = 44f;
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
-        rt.gameObject.AddComponent<UIButtonEffect>();
+        UIButtonEffect.AddTo(button);
         EconomyKit.Icon(rt, "Portrait", new Vector2(0, 50), new Vector2(300, 300), FighterPortraits.Render(race, 0, 256));
         EconomyKit.Text(rt, "Race", new Vector2(0, -170), new Vector2(320, 90), race.ToString(), 60f);
         return button;

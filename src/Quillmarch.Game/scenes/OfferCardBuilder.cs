@@ -7,7 +7,7 @@ namespace Quillmarch.Game;
 /// <summary>
 /// The card of a unit offer in its slot beside the grid: a rounded gold-rimmed card with the fighter's
 /// portrait, a level badge, and a strip with the ad marker and the ads still needed. The whole card is
-/// its button, so the whole card pulses.
+/// its button; its body pulses.
 /// </summary>
 public static class OfferCardBuilder
 {
@@ -23,25 +23,32 @@ public static class OfferCardBuilder
         rt.anchorMin = rt.anchorMax = new Vector2(0.5f);
         rt.pivot = new Vector2(0.5f);
         rt.sizeDelta = Size;
-        var rim = rt.gameObject.AddComponent<Image>();
+        var hit = rt.gameObject.AddComponent<Image>();
+        hit.color = Color.clear;
+        // The card's look pulses in its body, the press in the button above it: two tweens never share a scale.
+        var body = PopupKit.Fill("Body", rt);
+        var rim = body.gameObject.AddComponent<Image>();
         rim.color = EconomyKit.Gold;
         rim.cornerRadius = 36f;
-        var face = PopupKit.Fill("Face", rt, 7f).gameObject.AddComponent<Image>();
+        rim.raycastTarget = false;
+        var face = PopupKit.Fill("Face", body, 7f).gameObject.AddComponent<Image>();
         face.color = Color.FromHex("#21385F");
         face.cornerRadius = 30f;
         face.raycastTarget = false;
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = rim;
+        UIButtonEffect.AddTo(button);
         var offer = rt.gameObject.AddComponent<UnitOffer>();
         offer.button = button;
-        offer.avatar = EconomyKit.Icon(rt, "Portrait", new Vector2(0, 20), new Vector2(136, 136), null);
-        var badge = PopupKit.Rect("LevelBadge", rt, new Vector2(0f, 1f), new Vector2(44, -20), new Vector2(92, 46));
+        offer.body = body;
+        offer.avatar = EconomyKit.Icon(body, "Portrait", new Vector2(0, 20), new Vector2(136, 136), null);
+        var badge = PopupKit.Rect("LevelBadge", body, new Vector2(0f, 1f), new Vector2(44, -20), new Vector2(92, 46));
         var badgeImage = badge.gameObject.AddComponent<Image>();
         badgeImage.color = Color.FromHex("#FF5E62");
         badgeImage.cornerRadius = 20f;
         badgeImage.raycastTarget = false;
         offer.levelText = PopupKit.Text(PopupKit.Fill("Level", badge), "Lv.1", 34f, 3f);
-        var strip = PopupKit.Rect("AdStrip", rt, new Vector2(0.5f, 0f), new Vector2(0, 28), new Vector2(180, 50));
+        var strip = PopupKit.Rect("AdStrip", body, new Vector2(0.5f, 0f), new Vector2(0, 28), new Vector2(180, 50));
         var stripImage = strip.gameObject.AddComponent<Image>();
         stripImage.color = EconomyKit.AdGreen;
         stripImage.cornerRadius = 24f;

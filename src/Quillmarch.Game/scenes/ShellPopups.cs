@@ -26,6 +26,7 @@ public static class ShellPopups
         owner.PopupVictory = ResultPopupsBuilder.BuildVictory(root);
         owner.PopupDefeat = ResultPopupsBuilder.BuildDefeat(root);
         EconomyPopupsBuilder.Build(owner, root);
+        owner.PopupUnlockUnit = UnlockPopupBuilder.Build(root);
         owner.PopupSetting = SettingsPopupsBuilder.BuildSetting(root);
         owner.PopupRate = SettingsPopupsBuilder.BuildRate(root);
         owner.PopupUpdateNewVersion = NoticePopupsBuilder.BuildUpdateNewVersion(root);

@@ -34,6 +34,8 @@ public sealed class PopupController : BaseController
 
     public PopupOffer? PopupOffer;
 
+    public PopupUnlockUnit? PopupUnlockUnit;
+
     /// <summary>Full-screen popups waiting to be shown, oldest first.</summary>
     public readonly Queue<PopupFullScreen> PopupQueue = new();
 

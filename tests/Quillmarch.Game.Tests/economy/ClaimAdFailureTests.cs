@@ -49,7 +49,9 @@ public sealed class ClaimAdFailureTests : EconomyFlowFixture
                 Tap(Popups.PopupAlert!.BtnOk!);
                 break;
             default:
-                OfflineOffer();
+                // No ad loaded yet, so the policy looks at the network.
+                OfflineOffer(latency: 20);
+                Assert.False(Ads.IsRewardLoaded());
                 // Only the ad policy looks at the network here, not the level flow's watch and its notice.
                 ConfigGame.LevelStartCheckInternet = CONST.MAX_LEVEL + 1;
                 Platform.Reachability = NetworkReachability.NotReachable;

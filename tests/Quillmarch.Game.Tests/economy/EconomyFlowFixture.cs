@@ -45,20 +45,12 @@ public abstract class EconomyFlowFixture : ResultFlowFixture
     /// <summary>Runs until the ads SDK has started; it takes one latency.</summary>
     protected void WaitForAdsStart() => RunUntil(() => Ads.IsInitialized(), "the ads SDK's start", frames: 60 * 40);
 
-    /// <summary>Runs until a rewarded ad is loaded.</summary>
+    /// <summary>Runs until a rewarded ad is loaded (the HUD asks for one once the SDK has started).</summary>
     protected void WaitForRewardedAd(int seconds = 20)
     {
         WaitForAdsStart();
-        if (!Ads.IsRewardLoaded() && !_rewardRequested)
-        {
-            // What the HUD asks for once the SDK has started.
-            _rewardRequested = true;
-            Ads.LoadRewardAds();
-        }
         RunUntil(() => Ads.IsRewardLoaded(), "a loaded rewarded ad", frames: 60 * seconds);
     }
-
-    private bool _rewardRequested;
 
     /// <summary>Runs until the sponsor card of an ad shows, lets its countdown run out (or not) and closes it.</summary>
     protected void WatchAd(bool toTheEnd = true)
@@ -77,7 +69,13 @@ public abstract class EconomyFlowFixture : ResultFlowFixture
         Save.receiveFreeSpin = true;
         Save.Units.Clear();
         if (units.Length == 0) Save.Units[2] = new UnitEntity(0, Race.Melee);
-        foreach (var (cell, unitLevel, race) in units) Save.Units[cell] = new UnitEntity(unitLevel, race);
+        foreach (var (cell, unitLevel, race) in units)
+        {
+            Save.Units[cell] = new UnitEntity(unitLevel, race);
+            // Seen before, so no new-fighter popup stands over the level.
+            var unlocked = race == Race.Melee ? Save.beastUnlocked : Save.humanUnlocked;
+            if (!unlocked.Contains(unitLevel)) unlocked.Add(unitLevel);
+        }
     }
 
     /// <summary>A tap where <paramref name="world"/> shows on the screen.</summary>
