@@ -25,6 +25,8 @@ public static class ShellPopups
         var owner = go.AddComponent<PopupController>();
         owner.PopupVictory = ResultPopupsBuilder.BuildVictory(root);
         owner.PopupDefeat = ResultPopupsBuilder.BuildDefeat(root);
+        EconomyPopupsBuilder.Build(owner, root);
+        owner.PopupUnlockUnit = UnlockPopupBuilder.Build(root);
         owner.PopupSetting = SettingsPopupsBuilder.BuildSetting(root);
         owner.PopupRate = SettingsPopupsBuilder.BuildRate(root);
         owner.PopupUpdateNewVersion = NoticePopupsBuilder.BuildUpdateNewVersion(root);

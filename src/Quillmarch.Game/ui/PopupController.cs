@@ -26,6 +26,16 @@ public sealed class PopupController : BaseController
 
     public PopupDefeat? PopupDefeat;
 
+    public PopupLuckyReward? PopupLuckyReward;
+
+    public PopupOfflineEarning? PopupOfflineEarning;
+
+    public PopupFreeUnit? PopupFreeUnit;
+
+    public PopupOffer? PopupOffer;
+
+    public PopupUnlockUnit? PopupUnlockUnit;
+
     /// <summary>Full-screen popups waiting to be shown, oldest first.</summary>
     public readonly Queue<PopupFullScreen> PopupQueue = new();
 
