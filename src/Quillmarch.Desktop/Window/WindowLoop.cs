@@ -10,7 +10,8 @@ namespace Quillmarch.Desktop;
 /// <summary>
 /// The Raylib window: poll input, step the host, draw the frame into a viewport-sized target, present
 /// it letterboxed, paced as <see cref="FramePacing"/> says. While minimised it keeps the game's clock
-/// but draws nothing. F11 toggles borderless fullscreen; F12 saves a screenshot into the data folder.
+/// but draws nothing. F11 toggles borderless fullscreen; F12 saves a screenshot into the data folder, as does
+/// the game when it asks through <see cref="ScreenCapture"/>.
 /// A scene load never shows a bare frame: the last frame before it is kept and cross-fades into the new scene.
 /// </summary>
 internal sealed class WindowLoop : IRunLoop
@@ -89,6 +90,7 @@ internal sealed class WindowLoop : IRunLoop
             for (int i = 0; i < plan.Count && !host.HasQuit; i++) host.Step(plan.Step);
             if (minimised) Idle();
             else DrawFrame();
+            if (ScreenCapture.TryTakeRequest(out string shot)) SaveScreenshot(shot);
             if (limits.Count(plan.Total) || _platform.QuitRequested) host.Quit();
         }
         SceneManager.sceneLoaded -= OnSceneLoaded;

@@ -5,7 +5,7 @@ namespace Quillmarch.Game;
 
 /// <summary>
 /// The long-lived shell object: the main controller with its child controllers, the sound, the one event
-/// system of the run and the popups, kept across scene loads. The first scenes instantiate
+/// system of the run, the popups and the debug tools, kept across scene loads. The first scenes instantiate
 /// <see cref="Prefab"/> once.
 /// </summary>
 public static class ShellBuilder
@@ -18,13 +18,16 @@ public static class ShellBuilder
     public static GameObject Build()
     {
         var root = new GameObject(Name);
-        root.AddComponent<MainController>();
+        var main = root.AddComponent<MainController>();
         AddChild<AnalyticController>(root, "AnalyticController");
         AddChild<AttributionController>(root, "AttributionController");
         AddChild<RemoteConfigController>(root, "RemoteConfigController");
         AddChild<AudioController>(root, "AudioController");
         AddChild<EventSystem>(root, "EventSystem");
-        ShellPopups.Build(root.transform);
+        var popups = ShellPopups.Build(root.transform);
+        var tools = DebugOverlayBuilder.BuildTools(root.transform);
+        popups.PopupDebug!.fpsDisplay = tools.GetComponent<FPSDisplay>();
+        main.IngameDebugLog = DebugOverlayBuilder.BuildConsole(root.transform);
         // Marked at once: a scene load requested in the shell's first frame must not take it away.
         Quillmarch.Engine.Object.DontDestroyOnLoad(root);
         return root;

@@ -25,8 +25,12 @@ public static class ShellPopups
         var owner = go.AddComponent<PopupController>();
         owner.PopupVictory = ResultPopupsBuilder.BuildVictory(root);
         owner.PopupDefeat = ResultPopupsBuilder.BuildDefeat(root);
+        owner.PopupCollection = CollectionPopupBuilder.Build(root);
+        owner.PopupHint = HintPopupBuilder.Build(root);
         owner.PopupLoading = Loading(root);
         owner.PopupAlert = Alert(root);
+        // Last, so the developer's panel draws over whatever it is testing.
+        owner.PopupDebug = DebugPopupBuilder.Build(root);
         return owner;
     }
 

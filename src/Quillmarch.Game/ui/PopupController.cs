@@ -12,9 +12,15 @@ public sealed class PopupController : BaseController
 
     public PopupAlert? PopupAlert;
 
+    public PopupDebug? PopupDebug;
+
     public PopupVictory? PopupVictory;
 
     public PopupDefeat? PopupDefeat;
+
+    public PopupCollection? PopupCollection;
+
+    public PopupHint? PopupHint;
 
     /// <summary>Full-screen popups waiting to be shown, oldest first.</summary>
     public readonly Queue<PopupFullScreen> PopupQueue = new();

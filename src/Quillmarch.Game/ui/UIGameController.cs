@@ -58,9 +58,9 @@ public sealed class UIGameController : BaseController
         DontDestroyOnLoad(gameObject);
         if (GemBox != null) GemBox.UpdateGemImmediately(DataManager.Instance.UserData.Gem);
         Wire(BtnSetting, () => OpenPopup("ClickBtnSetting", "settings", null));
-        Wire(BtnCollection, () => OpenPopup("ClickBtnCollection", "collection", null));
-        Wire(BtnHint, () => OpenPopup("ClickBtnHint", "hint", ANALYTIC_EVENT.GAMEPLAY_TIP));
-        Wire(BtnDebug, () => Debug.Log("==> The debug panel is not in the game yet"));
+        Wire(BtnCollection, () => OpenPopup("ClickBtnCollection", "collection", null, static p => p.PopupCollection));
+        Wire(BtnHint, () => OpenPopup("ClickBtnHint", "hint", ANALYTIC_EVENT.GAMEPLAY_TIP, static p => p.PopupHint));
+        Wire(BtnDebug, () => Show(MainController?.Popup?.PopupDebug, "debug"));
         if (levelProgress != null) levelProgress.Init();
         MainController?.Popup?.HideAll();
         if (ConfigGame.LastestVersionCode > CONST.VERSION_CODE) Debug.Log($"==> Version code {ConfigGame.LastestVersionCode} is out (this is {CONST.VERSION_CODE}); the update notice is not in the game yet");
@@ -196,11 +196,23 @@ public sealed class UIGameController : BaseController
         SetActive(BtnCollection, visible);
     }
 
-    private void OpenPopup(string position, string what, string? analyticsEvent)
+    private void OpenPopup(string position, string what, string? analyticsEvent, Func<PopupController, PopupBase?>? popup = null)
     {
         if (ConfigGame.ShowInterWhenClickButton) ShowInterAds(position);
         if (analyticsEvent is not null) MainController?.AnalyticController?.LogEvent(analyticsEvent);
-        Debug.Log($"==> The {what} popup is not in the game yet");
+        if (popup is null)
+        {
+            Debug.Log($"==> The {what} popup is not in the game yet");
+            return;
+        }
+        var owner = MainController?.Popup;
+        Show(owner != null ? popup(owner) : null, what);
+    }
+
+    private static void Show(PopupBase? popup, string what)
+    {
+        if (popup != null) popup.Show();
+        else Debug.LogWarning($"==> There is no {what} popup to open (no shell with popups)");
     }
 
     private static void Wire(Button? button, Action action)
