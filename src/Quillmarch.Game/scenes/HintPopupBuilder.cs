@@ -81,11 +81,11 @@ public static class HintPopupBuilder
 
     private static void MergePage(RectTransform picture)
     {
-        Cell(picture, new Vector2(-280, 80), Race.Melee, 1);
+        Cell(picture, new Vector2(-280, 80), Race.Melee, 0);
         Symbol(picture, new Vector2(-140, 80), "+");
-        Cell(picture, new Vector2(0, 80), Race.Melee, 1);
+        Cell(picture, new Vector2(0, 80), Race.Melee, 0);
         Symbol(picture, new Vector2(140, 80), "=");
-        Cell(picture, new Vector2(280, 80), Race.Melee, 2, size: 230f);
+        Cell(picture, new Vector2(280, 80), Race.Melee, 1, size: 230f);
         Badge(picture, new Vector2(-280, -80), "1");
         Badge(picture, new Vector2(0, -80), "1");
         Badge(picture, new Vector2(280, -80), "2");

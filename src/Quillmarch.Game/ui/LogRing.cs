@@ -62,8 +62,10 @@ public sealed class LogRing : ILogSink
         }
     }
 
+    /// <summary>Keeps the line with its rich-text tags taken out: the console shows the level by colour instead.</summary>
     public void Write(LogType type, string message)
     {
+        message = RichTextMarkup.Render(message, ansi: false);
         lock (_lock)
         {
             int slot = (_start + _count) % _messages.Length;
