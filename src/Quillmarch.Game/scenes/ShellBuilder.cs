@@ -28,6 +28,8 @@ public static class ShellBuilder
         var tools = DebugOverlayBuilder.BuildTools(root.transform);
         popups.PopupDebug!.fpsDisplay = tools.GetComponent<FPSDisplay>();
         main.IngameDebugLog = DebugOverlayBuilder.BuildConsole(root.transform);
+        // Collecting from the start in a debug run; the main controller's first frame decides for good.
+        main.IngameDebugLog.SetActive(ConfigDebug.EnableDebug && ConfigDebug.EnableLogView);
         // Marked at once: a scene load requested in the shell's first frame must not take it away.
         Quillmarch.Engine.Object.DontDestroyOnLoad(root);
         return root;

@@ -125,7 +125,7 @@ public sealed class IngameDebugLog : MonoBehaviour, IBeginDragHandler, IDragHand
         int whole = (int)_dragRemainder;
         if (whole == 0) return;
         _dragRemainder -= whole;
-        Scroll(-whole);
+        Scroll(whole);
     }
 
     private int MaxOffset() => Math.Max(0, _ring.Count - rows.Count);
