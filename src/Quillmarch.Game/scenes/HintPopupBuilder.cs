@@ -66,7 +66,19 @@ public static class HintPopupBuilder
         var page = PopupKit.Fill("Page" + index, content);
         var caption = PopupKit.Text(PopupKit.Rect("Caption", page, new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(800, 300)), Captions[index], 46f, 4f);
         caption.lineSpacing = 1.1f;
-        return PopupKit.Rect("Picture", page, new Vector2(0.5f, 1f), new Vector2(0, -380), new Vector2(800, 720));
+        var picture = PopupKit.Rect("Picture", page, new Vector2(0.5f, 1f), new Vector2(0, -380), new Vector2(800, 720));
+        LayoutGuide(picture);
+        return picture;
+    }
+
+    // The picture's bounds, for whoever lays a page out from a frame of the hierarchy as built; gone when the game runs.
+    private static void LayoutGuide(RectTransform picture)
+    {
+        var guide = PopupKit.Fill("LayoutGuide", picture).gameObject;
+        var image = guide.AddComponent<Image>();
+        image.color = Color.FromHex("#FF00FF30");
+        image.raycastTarget = false;
+        guide.AddComponent<AutoDisableOnPlay>().IsDestroy = true;
     }
 
     private static void BuyPage(RectTransform picture)
