@@ -18,7 +18,7 @@ namespace Quillmarch.Benchmarks.Rendering;
 /// while it played, then replayed through bare Raylib — the game's GLSL compiled once, every mesh and
 /// texture uploaded once (meshes in the same form the game uploads them), each recorded draw with its
 /// matrix and surface uniforms (each set only when it differs from the draw before), the same blob
-/// shadow quads, into a target of the same size presented the same way. No engine, no scene, no
+/// shadow quads, straight to the window as the game draws a viewport that fills it. No engine, no scene, no
 /// gathering or sorting. <see cref="ReplayNext"/> draws each mesh with Raylib's DrawMesh, as a plain
 /// Raylib program would; with <c>lean</c> it issues the few rlgl calls the game's renderer makes
 /// (program bound once, vertex array and matrices per draw), which leaves only what the GPU needs.
@@ -46,7 +46,6 @@ internal sealed class BareReplay : IWorldDrawLog, IDisposable
     private bool[] _flat = [];
     private RlTexture[] _gpuTextures = [];
     private RlTexture _shadowTexture;
-    private RenderTexture2D _target;
     private Locations _at;
     private int _next;
 
@@ -87,7 +86,7 @@ internal sealed class BareReplay : IWorldDrawLog, IDisposable
     }
 
     /// <summary>Uploads what the recording uses; call once recording is over, with the window open.</summary>
-    public void Load(int width, int height)
+    public void Load()
     {
         _shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         _at = new Locations(_shader);
@@ -101,8 +100,6 @@ internal sealed class BareReplay : IWorldDrawLog, IDisposable
         for (int i = 0; i < _textures.Count; i++) _gpuTextures[i + 1] = TextureCache.Upload(_textures[i].RawPixels, _textures[i].width, _textures[i].height);
         _shadowTexture = TextureCache.Upload(RadialTexture.Pixels(ShadowTextureSize, 0.2f), ShadowTextureSize, ShadowTextureSize);
         Raylib.SetTextureFilter(_shadowTexture, TextureFilter.Bilinear);
-        _target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
 
     /// <summary>Starts the replay again at the first recorded frame.</summary>
@@ -113,18 +110,9 @@ internal sealed class BareReplay : IWorldDrawLog, IDisposable
     {
         var frame = _frames[_next];
         _next = (_next + 1) % _frames.Count;
-        Raylib.BeginTextureMode(_target);
+        Raylib.BeginDrawing();
         if (lean) DrawLean(frame);
         else Draw(frame);
-        Raylib.EndTextureMode();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
-        var destination = new Rectangle(0, 0, _target.Texture.Width, _target.Texture.Height);
-        Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD);
-        Raylib.BeginBlendMode(BlendMode.Custom);
-        Raylib.DrawTexturePro(_target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Raylib.EndBlendMode();
         Raylib.EndDrawing();
     }
 
@@ -134,7 +122,6 @@ internal sealed class BareReplay : IWorldDrawLog, IDisposable
         foreach (var mesh in _gpuMeshes) Raylib.UnloadMesh(mesh);
         for (int i = 1; i < _gpuTextures.Length; i++) Raylib.UnloadTexture(_gpuTextures[i]);
         Raylib.UnloadTexture(_shadowTexture);
-        Raylib.UnloadRenderTexture(_target);
         Raylib.UnloadShader(_shader);
         Raylib.MemFree(_material.Maps);
         _shader = default;

@@ -10,7 +10,7 @@ namespace Quillmarch.Benchmarks.Rendering;
 /// loop replaying the same draw list. <see cref="GameFrame"/> is the real frame: the level-120 scene with
 /// the shell and the boss formation of 15, facing <see cref="PlayerFighters"/> of the player's (a front
 /// row of 5, or every cell), a fixed 1/60 s host step, then the game's world, texts and canvas drawn
-/// into its viewport target and presented. <see cref="BareFrame"/> replays, frame
+/// and presented as the window loop does (straight to the screen, the viewport filling the window). <see cref="BareFrame"/> replays, frame
 /// for frame, the mesh draws and blob shadows the game issued in the same stretch of the same fight
 /// (recorded in setup; see <see cref="BareReplay"/>), one DrawMesh per draw; <see cref="LeanBareFrame"/>
 /// replays them with the game renderer's own few rlgl calls per draw, so the game's frame over it is
@@ -49,7 +49,7 @@ public class CrowdedFightFrameBenchmarks
             _window.Frame();
         }
         _window.World.DrawLog = null;
-        _bare.Load(_window.Viewport.Width, _window.Viewport.Height);
+        _bare.Load();
         Console.WriteLine($"// Recorded {_bare.FrameCount} frames: {(double)_bare.DrawCount / _bare.FrameCount:F0} draws, "
             + $"{(double)_bare.Triangles / _bare.FrameCount:F0} triangles and {(double)_bare.ShadowCount / _bare.FrameCount:F0} shadows a frame, {_bare.DistinctMeshes} distinct meshes");
     }

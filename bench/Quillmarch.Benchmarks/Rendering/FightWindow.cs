@@ -6,7 +6,7 @@ using Quillmarch.Game;
 namespace Quillmarch.Benchmarks.Rendering;
 
 /// <summary>
-/// The game's own window at 540 × 960 (its window loop, frame renderer, viewport target and present),
+/// The game's own window at 540 × 960 (its window loop, frame renderer and present),
 /// uncapped, showing the last level's fight in the real level scene with the shell. Each
 /// <see cref="StartFight"/> builds the fight afresh on a new host with a fixed seed, so every start
 /// plays the same frames.

@@ -6,7 +6,7 @@ namespace Quillmarch.Desktop;
 /// <summary>
 /// The render texture a frame is drawn into, kept at the viewport's pixel size (never larger: fill rate
 /// is the cost on software GL) and recreated when the viewport changes. A second target of the same
-/// size keeps the frame shown before a scene load (<see cref="Hold"/>) while the next ones are drawn.
+/// size keeps the frame shown before a scene load (<see cref="BeginHold"/>) while the next ones are drawn.
 /// </summary>
 internal sealed class ViewportTarget : IDisposable
 {
@@ -21,7 +21,7 @@ internal sealed class ViewportTarget : IDisposable
 
     public RenderTexture2D Target => _target;
 
-    /// <summary>The frame kept by the last <see cref="Hold"/>, if any.</summary>
+    /// <summary>The frame kept by the last hold, if any.</summary>
     public RenderTexture2D? Held => _holding ? _held : null;
 
     public void Ensure(int width, int height)
@@ -35,24 +35,27 @@ internal sealed class ViewportTarget : IDisposable
     }
 
     /// <summary>
-    /// Keeps what the target shows now and draws on from a fresh target: the two swap, so nothing is
-    /// copied. The kept frame is made opaque, as it was seen, so it can be blended over later frames.
+    /// Starts drawing the frame to keep into the second target; <see cref="EndHold"/> finishes it. The
+    /// window draws straight to the screen when it can, so the frame to keep is drawn again for it.
     /// </summary>
-    public void Hold()
+    public void BeginHold()
     {
-        if (!_loaded) return;
         if (_held.Id == 0) _held = Load(Width, Height);
-        (_target, _held) = (_held, _target);
-        _holding = true;
         Raylib.BeginTextureMode(_held);
+    }
+
+    /// <summary>Makes the kept frame opaque, as it was seen, so it can be blended over later frames.</summary>
+    public void EndHold()
+    {
         Rlgl.ColorMask(false, false, false, true);
         Raylib.DrawRectangle(0, 0, Width, Height, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
         Raylib.EndTextureMode();
+        _holding = true;
     }
 
-    /// <summary>Lets go of the kept frame; its target is reused by the next <see cref="Hold"/>.</summary>
+    /// <summary>Lets go of the kept frame; its target is reused by the next hold.</summary>
     public void Drop() => _holding = false;
 
     /// <summary>Saves what was last drawn into the target as a PNG; false (logged) when it cannot be written.</summary>

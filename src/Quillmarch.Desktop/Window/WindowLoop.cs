@@ -8,8 +8,8 @@ using Debug = Quillmarch.Engine.Debug;
 namespace Quillmarch.Desktop;
 
 /// <summary>
-/// The Raylib window: poll input, step the host, draw the frame into a viewport-sized target, present
-/// it letterboxed, paced as <see cref="FramePacing"/> says. While minimised it keeps the game's clock
+/// The Raylib window: poll input, step the host, draw the frame (straight to the screen, or into a
+/// viewport-sized target presented letterboxed), paced as <see cref="FramePacing"/> says. While minimised it keeps the game's clock
 /// but draws nothing. F11 toggles borderless fullscreen; F12 saves a screenshot into the data folder, as does
 /// the game when it asks through <see cref="ScreenCapture"/>.
 /// A scene load never shows a bare frame: the last frame before it is kept and cross-fades into the new scene.
@@ -34,7 +34,7 @@ internal sealed class WindowLoop : IRunLoop
     private readonly int _displayRefreshRate;
     private readonly CrossFade _fade = new();
     private FramePacing? _pacing;
-    private bool _sceneChanged;
+    private string? _pendingScreenshot;
     private Letterbox _viewport;
     private bool _focused = true;
     private int _drawnFrames;
@@ -66,7 +66,7 @@ internal sealed class WindowLoop : IRunLoop
         var limits = new RunLimits(_options.Frames, _options.Seconds);
         var clock = Stopwatch.StartNew();
         double frameStart = 0;
-        SceneManager.sceneLoaded += OnSceneLoaded;
+        SceneManager.scenesReplacing += OnScenesReplacing;
         while (!host.HasQuit)
         {
             if (Raylib.WindowShouldClose())
@@ -88,12 +88,13 @@ internal sealed class WindowLoop : IRunLoop
             _input.Poll(host.InputFeed, _viewport);
             var plan = StepPlan.For(MathF.Min(frameSeconds, MaxFrameSeconds), _options.Speed);
             for (int i = 0; i < plan.Count && !host.HasQuit; i++) host.Step(plan.Step);
+            // Asked for by the game in this frame's steps: taken from the frame about to be drawn.
+            if (ScreenCapture.TryTakeRequest(out string shot)) _pendingScreenshot = shot;
             if (minimised) Idle();
             else DrawFrame();
-            if (ScreenCapture.TryTakeRequest(out string shot)) SaveScreenshot(shot);
             if (limits.Count(plan.Total) || _platform.QuitRequested) host.Quit();
         }
-        SceneManager.sceneLoaded -= OnSceneLoaded;
+        SceneManager.scenesReplacing -= OnScenesReplacing;
         double seconds = clock.Elapsed.TotalSeconds;
         if (_drawnFrames > 0 && seconds > 0) Debug.Log($"Average {_drawnFrames / seconds:F1} fps over {_drawnFrames} frames into a {_viewport.Width}x{_viewport.Height} viewport");
         if (_options.Screenshot is { } path) SaveScreenshot(path);
@@ -148,7 +149,8 @@ internal sealed class WindowLoop : IRunLoop
     private void HandleHotkeys()
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Path.Combine(_dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+        // Saved after the next frame, which is drawn into the viewport target for it.
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _pendingScreenshot = Path.Combine(_dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
     }
 
     private void UpdateViewport()
@@ -159,41 +161,67 @@ internal sealed class WindowLoop : IRunLoop
         _platform.Viewport = fitted.Size;
     }
 
-    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    /// <summary>
+    /// A single load is about to replace the scenes: draw their frame once more into the held target, so
+    /// the new scene's first frames fade in under it even when frames go straight to the screen.
+    /// </summary>
+    private void OnScenesReplacing()
     {
-        if (mode == LoadSceneMode.Single) _sceneChanged = true;
+        if (_drawnFrames == 0 || Raylib.IsWindowMinimized()) return;
+        _target.Ensure(_viewport.Width, _viewport.Height);
+        _target.BeginHold();
+        _renderer.Render(_viewport.Width, _viewport.Height);
+        _target.EndHold();
+        _fade.Start();
     }
 
-    /// <summary>Draws and presents one frame of what the host holds now.</summary>
+    /// <summary>
+    /// Draws and presents one frame of what the host holds now. When the viewport fills the window the
+    /// frame goes straight to the screen: on software GL a full-window copy is a tenth of a crowded frame.
+    /// With letterbox bars, or for a screenshot, it is drawn into the viewport target and copied.
+    /// </summary>
     internal void DrawFrame()
     {
         int width = _viewport.Width;
         int height = _viewport.Height;
-        if (_sceneChanged && _drawnFrames > 0)
-        {
-            _target.Hold();
-            _fade.Start();
-        }
-        _sceneChanged = false;
-        _target.Ensure(width, height);
-        Raylib.BeginTextureMode(_target.Target);
-        _renderer.Render(width, height);
-        Raylib.EndTextureMode();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        // The target's rows are stored upside down; a negative source height flips them back.
-        var source = new Rectangle(0, 0, width, -height);
         var destination = new Rectangle(_viewport.X, _viewport.Y, width, height);
-        // Translucent draws leave the target's alpha below 1; copy it as it is rather than blending it over black.
-        Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD);
-        Raylib.BeginBlendMode(BlendMode.Custom);
-        Raylib.DrawTexturePro(_target.Target.Texture, source, destination, Vector2.Zero, 0f, Color.White);
-        Raylib.EndBlendMode();
-        DrawHeldFrame(destination);
-        Raylib.EndDrawing();
+        if (FillsWindow() && _options.Screenshot is null && _pendingScreenshot is null)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            _renderer.Render(width, height);
+            DrawHeldFrame(destination);
+            Raylib.EndDrawing();
+        }
+        else
+        {
+            _target.Ensure(width, height);
+            Raylib.BeginTextureMode(_target.Target);
+            _renderer.Render(width, height);
+            Raylib.EndTextureMode();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            // The target's rows are stored upside down; a negative source height flips them back.
+            var source = new Rectangle(0, 0, width, -height);
+            // Translucent draws leave the target's alpha below 1; copy it as it is rather than blending it over black.
+            Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD);
+            Raylib.BeginBlendMode(BlendMode.Custom);
+            Raylib.DrawTexturePro(_target.Target.Texture, source, destination, Vector2.Zero, 0f, Color.White);
+            Raylib.EndBlendMode();
+            DrawHeldFrame(destination);
+            Raylib.EndDrawing();
+        }
         _fade.Advance(Raylib.GetFrameTime());
         _drawnFrames++;
+        if (_pendingScreenshot is { } path)
+        {
+            _pendingScreenshot = null;
+            _target.SavePng(path);
+        }
     }
+
+    private bool FillsWindow()
+        => _viewport.X == 0 && _viewport.Y == 0 && _viewport.Width == Raylib.GetScreenWidth() && _viewport.Height == Raylib.GetScreenHeight();
 
     /// <summary>The frame kept from before a scene load, blended over the new one while the fade lasts.</summary>
     private void DrawHeldFrame(Rectangle destination)

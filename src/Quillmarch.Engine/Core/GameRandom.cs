@@ -6,7 +6,14 @@ public static class GameRandom
     // Seeded even before a host sets the run's seed, so nothing is ever drawn from an unrepeatable generator.
     private static System.Random s_random = new(0);
 
-    public static void InitState(int seed) => s_random = new System.Random(seed);
+    public static void InitState(int seed)
+    {
+        Seed = seed;
+        s_random = new System.Random(seed);
+    }
+
+    /// <summary>The seed of the run, for generators of their own that must repeat with it without drawing from this one.</summary>
+    public static int Seed { get; private set; }
 
     /// <summary>Integer in [minInclusive, maxExclusive); answers min when the range is empty.</summary>
     public static int Range(int minInclusive, int maxExclusive)

@@ -7,8 +7,12 @@ namespace Quillmarch.Engine;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
+    /// <summary>The pause reason of the window's focus (<see cref="SetPaused"/>).</summary>
+    public const string FocusPause = "focus";
+
     private readonly ExceptionCounter _exceptions = new();
-    private bool _paused;
+    private readonly List<string> _pauseReasons = [];
+    private readonly List<string> _frozenReasons = [];
     private bool _quit;
 
     public GameHost(GameHostOptions? options = null)
@@ -54,10 +58,20 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public event Action? PreferencesFlushing;
 
+    /// <summary>
+    /// Raised at the start of every frame, after time has advanced and before the dispatcher drains:
+    /// where a stand-in of an outside SDK delivers what is due by the stepped time. Must be cheap when nothing is.
+    /// </summary>
+    public event Action? FrameStarting;
+
     /// <summary>Exceptions logged since the host started (thrown by components and caught by the engine).</summary>
     public int ExceptionCount => _exceptions.Count;
 
-    public bool IsPaused => _paused;
+    /// <summary>At least one reason holds the app in the background.</summary>
+    public bool IsPaused => _pauseReasons.Count > 0;
+
+    /// <summary>A pause that stops game time holds: frames still run on real time, with no game time passing.</summary>
+    public bool IsGameTimeFrozen => _frozenReasons.Count > 0;
 
     public bool HasQuit => _quit;
 
@@ -65,9 +79,10 @@ public sealed class GameHost : IDisposable
     public void Step(float deltaSeconds)
     {
         if (_quit) return;
-        Time.Advance(deltaSeconds);
+        Time.Advance(deltaSeconds, IsGameTimeFrozen);
         World.Now = Time.time;
         InputFeed.BeginFrame();
+        RaiseFrameStarting();
         MainThreadDispatcher.Drain();
         SceneManager.Process();
         World.RunStarts();
@@ -92,13 +107,35 @@ public sealed class GameHost : IDisposable
     /// <summary>The program lost or regained the foreground (window focus on the desktop).</summary>
     public void SetPaused(bool paused)
     {
-        if (_quit || paused == _paused) return;
-        _paused = paused;
-        Application.isFocused = !paused;
-        World.BroadcastPause(paused);
-        RaisePreferencesFlushing();
-        Preferences.Flush();
+        if (paused) Pause(FocusPause);
+        else Resume(FocusPause);
     }
+
+    /// <summary>
+    /// Holds the app in the background for <paramref name="reason"/>. Reasons count: the first one
+    /// pauses (<c>OnApplicationPause(true)</c> everywhere and a preference write), the last one released
+    /// resumes. A <paramref name="freezeGameTime"/> reason also stops game time while it holds.
+    /// </summary>
+    public void Pause(string reason, bool freezeGameTime = false)
+    {
+        if (_quit || _pauseReasons.Contains(reason)) return;
+        _pauseReasons.Add(reason);
+        if (freezeGameTime) _frozenReasons.Add(reason);
+        if (reason == FocusPause) Application.isFocused = false;
+        if (_pauseReasons.Count == 1) BroadcastPause(true);
+    }
+
+    /// <summary>Releases <paramref name="reason"/>; the app resumes once no reason holds it.</summary>
+    public void Resume(string reason)
+    {
+        if (_quit || !_pauseReasons.Remove(reason)) return;
+        _frozenReasons.Remove(reason);
+        if (reason == FocusPause) Application.isFocused = true;
+        if (_pauseReasons.Count == 0) BroadcastPause(false);
+    }
+
+    /// <summary>Whether <paramref name="reason"/> holds the app paused.</summary>
+    public bool IsPausedFor(string reason) => _pauseReasons.Contains(reason);
 
     /// <summary>Runs the quit path once: OnApplicationQuit everywhere, then a final preference write.</summary>
     public void Quit()
@@ -114,6 +151,25 @@ public sealed class GameHost : IDisposable
     {
         Debug.RemoveSink(_exceptions);
         if (Current == this) Current = null;
+    }
+
+    private void BroadcastPause(bool paused)
+    {
+        World.BroadcastPause(paused);
+        RaisePreferencesFlushing();
+        Preferences.Flush();
+    }
+
+    private void RaiseFrameStarting()
+    {
+        try
+        {
+            FrameStarting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
     }
 
     private void RaisePreferencesFlushing()

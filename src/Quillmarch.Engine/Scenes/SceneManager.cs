@@ -18,6 +18,12 @@ public static class SceneManager
 
     public static event Action<Scene>? sceneUnloaded;
 
+    /// <summary>
+    /// Raised when a single load is about to unload the open scenes, while they still stand: the last
+    /// moment their frame can be drawn (the window keeps it to cross-fade into the new scene).
+    /// </summary>
+    public static event Action? scenesReplacing;
+
     public static event Action<Scene, Scene>? activeSceneChanged;
 
     /// <summary>Registers (or replaces) the builder of a scene; it creates the scene's objects when called.</summary>
@@ -89,6 +95,7 @@ public static class SceneManager
         s_pending.Clear();
         sceneLoaded = null;
         sceneUnloaded = null;
+        scenesReplacing = null;
         activeSceneChanged = null;
     }
 
@@ -146,6 +153,7 @@ public static class SceneManager
         var world = World.Current;
         if (op.Mode == LoadSceneMode.Single)
         {
+            if (world.Scenes.Count > 0) scenesReplacing?.Invoke();
             var old = world.Scenes.ToArray();
             foreach (var s in old)
             {

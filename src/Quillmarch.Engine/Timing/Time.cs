@@ -36,12 +36,13 @@ public static class Time
         maximumDeltaTime = 1f / 3f;
     }
 
-    internal static void Advance(float rawDelta)
+    /// <summary>One frame; a <paramref name="frozen"/> one lets real time pass and game time stand (as under a scale of 0).</summary>
+    internal static void Advance(float rawDelta, bool frozen = false)
     {
         if (rawDelta < 0f || float.IsNaN(rawDelta)) rawDelta = 0f;
         realtimeSinceStartup += rawDelta;
         unscaledDeltaTime = MathF.Min(rawDelta, maximumDeltaTime);
-        deltaTime = unscaledDeltaTime * s_timeScale;
+        deltaTime = frozen ? 0f : unscaledDeltaTime * s_timeScale;
         time += deltaTime;
         unscaledTime += unscaledDeltaTime;
         frameCount++;

@@ -60,11 +60,15 @@ public sealed class AttributionController : BaseController
     /// Safe from the ads SDK's thread.
     /// </summary>
     public void LogRevenue(string? mediation, string adType, double value, string? currencyCode)
+        => LogRevenue(Sdk, mediation, adType, value, currencyCode);
+
+    /// <summary>The revenue record straight to <paramref name="sdk"/>; what it throws is logged. Safe from any thread.</summary>
+    public static void LogRevenue(IAttributionSdk sdk, string? mediation, string adType, double value, string? currencyCode)
     {
         try
         {
             var extra = new Dictionary<string, string?> { ["type"] = adType };
-            Sdk.LogAdRevenue(new AdRevenue(mediation, AdRevenue.OwnMediation, value, currencyCode, extra));
+            sdk.LogAdRevenue(new AdRevenue(mediation, AdRevenue.OwnMediation, value, currencyCode, extra));
         }
         catch (Exception e)
         {

@@ -21,19 +21,37 @@ public static class PaidImpressionReport
         string? adUnitId,
         string? network,
         string adType)
+        => Report(PaidImpressionSinks.Of(analytics, attribution), valueMicros, currencyCode, precision, adUnitId, network, adType);
+
+    /// <summary>The same to sinks taken on the frame loop; safe from any thread, and it touches no game object.</summary>
+    public static void Report(
+        PaidImpressionSinks sinks,
+        long valueMicros,
+        string? currencyCode,
+        string? precision,
+        string? adUnitId,
+        string? network,
+        string adType)
     {
         // The attribution figure is the micro amount itself, as the dashboards were set up for it.
-        if (attribution) attribution!.LogRevenue(network, adType, valueMicros, currencyCode);
-        if (!analytics) return;
-        analytics!.LogEventParameters(EventName,
-        [
-            new("valuemicros", valueMicros),
-            new("currency", currencyCode),
-            new("precision", precision),
-            new("adunitid", adUnitId),
-            new("network", network),
-            new("value", ValueOf(valueMicros)),
-        ]);
+        if (sinks.Attribution is { } attribution) AttributionController.LogRevenue(attribution, network, adType, valueMicros, currencyCode);
+        if (sinks.Analytics is not { } analytics) return;
+        try
+        {
+            analytics.LogEvent(EventName,
+            [
+                new("valuemicros", valueMicros),
+                new("currency", currencyCode),
+                new("precision", precision),
+                new("adunitid", adUnitId),
+                new("network", network),
+                new("value", ValueOf(valueMicros)),
+            ]);
+        }
+        catch (Exception)
+        {
+            // Analytics must never disturb the game.
+        }
     }
 
     /// <summary>The revenue in currency units, computed in single precision as the event has always carried it.</summary>

@@ -61,6 +61,12 @@ public sealed partial record BuildSettings
     /// <summary>How long a web source of remote configuration may take to answer.</summary>
     public TimeSpan RemoteConfigTimeLimit { get; init; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>How the simulated ads SDK behaves: latency, fill, countdown, injected failures, a preview.</summary>
+    public AdsSimulatorSettings Ads { get; init; } = new();
+
+    /// <summary>The ad unit ids of this build, the ones the ads SDK knows.</summary>
+    public IEnumerable<string> AdUnitIds => [BannerAdUnitId, InterstitialAdUnitId, RewardVideoAdUnitId, RewardInterstitialAdUnitId, AppOpenAdUnitId];
+
     /// <summary>Makes the services backend's dependency check fail, as on a device without the services.</summary>
     public bool FailServicesCheck { get; init; }
 
@@ -110,6 +116,8 @@ public sealed partial record BuildSettings
         if (!IsWebAddress(StoreLinkPrefix + "a.b")) return "the store link is not an http or https address";
         if (!IsWebAddress(PrivacyPolicyUrl)) return "the privacy address is not an http or https address";
         if (!IsWebAddress(ConnectivityProbeUrl)) return "the probe address is not an http or https address";
+        if (Ads is null) return "the ads settings are not an object";
+        if (Ads.FindProblem() is { } ads) return ads;
         if (ConnectivityProbeTimeLimit <= TimeSpan.Zero || RemoteConfigTimeLimit <= TimeSpan.Zero) return "a time limit is not above zero";
         return null;
     }

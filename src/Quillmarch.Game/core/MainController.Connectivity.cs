@@ -52,6 +52,7 @@ public sealed partial class MainController
     private void ApplyConnectCheck(string html, string marker)
     {
         if (IsDestroyed) return;
+        bool failedBefore = GameInfo.IsLastestCheckInternetFail;
         bool failed;
         if (html.Length == 0)
         {
@@ -70,5 +71,6 @@ public sealed partial class MainController
         }
         if (Popup != null) Popup.PopupLoading?.Hide();
         GameInfo.IsLastestCheckInternetFail = failed;
+        if (!failed && failedBefore && AdController) AdController!.ReloadRewardAndInterAds();
     }
 }

@@ -13,6 +13,7 @@ public sealed partial class MainController
         else IsServicesCheckDone = true;
         while (!IsServicesCheckDone) yield return null;
         Debug.Log("==> Services initialized: " + IsServicesInitialized);
+        if (ConfigGame.EnableAds && AdController) AdController!.InitAds();
         if (IsServicesInitialized)
         {
             if (ConfigGame.EnablePushMessaging)

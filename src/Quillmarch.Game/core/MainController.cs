@@ -14,6 +14,9 @@ public sealed partial class MainController : BaseController
     /// <summary>The in-game HUD; it registers itself when the game scene creates it.</summary>
     public UIGameController? UIGame;
 
+    /// <summary>The ad policy, found among this object's children.</summary>
+    public AdController? AdController;
+
     /// <summary>The popup owner, found among this object's children (it also registers itself).</summary>
     public PopupController? Popup;
 
@@ -65,6 +68,7 @@ public sealed partial class MainController : BaseController
         base.Awake();
         Remember(this);
         SizeScreen();
+        AdController = GetComponentInChildren<AdController>(includeInactive: true);
         AnalyticController = GetComponentInChildren<AnalyticController>(includeInactive: true);
         AttributionController = GetComponentInChildren<AttributionController>(includeInactive: true);
         RemoteConfigController = GetComponentInChildren<RemoteConfigController>(includeInactive: true);

@@ -19,6 +19,8 @@ public static class ShellBuilder
     {
         var root = new GameObject(Name);
         var main = root.AddComponent<MainController>();
+        var ads = AddChild<AdController>(root, "AdController");
+        AddChild<AdNetworkController>(ads, "AdNetworkController");
         AddChild<AnalyticController>(root, "AnalyticController");
         AddChild<AttributionController>(root, "AttributionController");
         AddChild<RemoteConfigController>(root, "RemoteConfigController");
@@ -35,10 +37,11 @@ public static class ShellBuilder
         return root;
     }
 
-    private static void AddChild<T>(GameObject root, string name) where T : Component, new()
+    private static GameObject AddChild<T>(GameObject parent, string name) where T : Component, new()
     {
         var child = new GameObject(name);
-        child.transform.SetParent(root.transform, false);
+        child.transform.SetParent(parent.transform, false);
         child.AddComponent<T>();
+        return child;
     }
 }

@@ -49,6 +49,23 @@ public class SceneManagerTests : HostFixture
     }
 
     [Fact]
+    public void Scenes_replacing_is_raised_by_single_loads_only_while_the_old_scene_still_stands()
+    {
+        var seen = new List<bool>();
+        SceneManager.scenesReplacing += () => seen.Add(GameObject.Find("inA") is not null);
+
+        SceneManager.LoadSceneAsync("A");
+        Frames(5);
+        SceneManager.LoadSceneAsync("B", LoadSceneMode.Additive);
+        Frames(5);
+        SceneManager.LoadSceneAsync("B");
+        Frames(5);
+
+        // The first load had nothing to replace and the additive one replaces nothing.
+        Assert.Equal([true], seen);
+    }
+
+    [Fact]
     public void Additive_load_keeps_the_active_scene()
     {
         SceneManager.LoadSceneAsync("A");
