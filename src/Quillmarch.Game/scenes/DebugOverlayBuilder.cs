@@ -6,8 +6,8 @@ namespace Quillmarch.Game;
 
 /// <summary>
 /// What a debug run adds over everything else, under the shell: the debug tools (the F9 key, the
-/// screenshot helper and the frame-rate label at the top left) and the log console, a tab under the
-/// label that opens a window of the last lines over the top of the screen.
+/// screenshot helper and the frame-rate label) and the log console, a tab under the
+/// label that opens a window of the last lines over the top of the screen. Both sit at the left edge under the level strip.
 /// </summary>
 public static class DebugOverlayBuilder
 {
@@ -26,7 +26,7 @@ public static class DebugOverlayBuilder
         root.AddComponent<DebugHotkey>();
         root.AddComponent<ScreenShotHelper>();
         var fps = root.AddComponent<FPSDisplay>();
-        var label = PopupKit.Text(PopupKit.Rect("FPS", safe, new Vector2(0f, 1f), new Vector2(120, -150), new Vector2(220, 44)), FPSDisplay.Unknown, 32f, 3f);
+        var label = PopupKit.Text(PopupKit.Rect("FPS", safe, new Vector2(0f, 1f), new Vector2(130, -250), new Vector2(220, 44)), FPSDisplay.Unknown, 32f, 3f);
         label.alignment = TextAnchor.MiddleLeft;
         label.color = Color.FromHex("#7CF08A");
         fps.fpsMeter = label;
@@ -40,7 +40,7 @@ public static class DebugOverlayBuilder
         var console = root.AddComponent<IngameDebugLog>();
         console.rowHeight = RowHeight;
 
-        var tab = PopupKit.Rect("Tab", safe, new Vector2(0f, 1f), new Vector2(110, -210), new Vector2(200, 64));
+        var tab = PopupKit.Rect("Tab", safe, new Vector2(0f, 1f), new Vector2(110, -310), new Vector2(200, 64));
         var tabImage = tab.gameObject.AddComponent<Image>();
         tabImage.color = IngameDebugLog.TabColor;
         tabImage.cornerRadius = 32f;
