@@ -87,7 +87,7 @@ public static class HintPopupBuilder
         Cell(picture, new Vector2(150, 170), Race.Ranger, 0);
         Symbol(picture, new Vector2(-150, 0), "↑");
         Symbol(picture, new Vector2(150, 0), "↑");
-        BuyButton(picture, new Vector2(-150, -190), Race.Melee, Color.FromHex("#E86A3A"));
+        BuyButton(picture, new Vector2(-150, -190), Race.Melee, Color.FromHex("#F6A623"));
         BuyButton(picture, new Vector2(150, -190), Race.Ranger, Color.FromHex("#3F88C5"));
     }
 
@@ -124,7 +124,9 @@ public static class HintPopupBuilder
         enemy = Portrait(picture, new Vector2(260, -60), Race.Ranger, 4, 190f);
         if (enemy != null) enemy.color = EnemyTint;
         // A picture of the Fight button, not one: the swipe goes through it.
-        PopupKit.Button(picture, "Fight", new Vector2(0, -260), new Vector2(360, 130), "Fight").GetComponent<Image>()!.raycastTarget = false;
+        var fight = PopupKit.Button(picture, "Fight", new Vector2(0, -260), new Vector2(360, 130), "FIGHT").GetComponent<Image>()!;
+        fight.color = Color.FromHex("#FF5A5F");
+        fight.raycastTarget = false;
     }
 
     private static void RewardsPage(RectTransform picture)
