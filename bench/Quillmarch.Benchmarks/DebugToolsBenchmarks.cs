@@ -9,7 +9,9 @@ namespace Quillmarch.Benchmarks;
 /// Level 1 of a debug run reached from Boot with the shell. Opening the collection from the HUD: its 24
 /// cards destroyed and built again, then the frame that lays them out and the draw list the window
 /// draws from (at most 3 ms). A frame with the frame-rate label changing and the log console open, a
-/// log line arriving every frame (nothing allocated).
+/// log line arriving every frame (nothing allocated). The same frame with the console closed over a
+/// full ring, beside a release run's frame with no debug tools at all: closed, the console costs next
+/// to nothing.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -42,6 +44,21 @@ public class DebugToolsBenchmarks
         for (int i = 0; i < 120; i++) ConsoleOpenFrame();
     }
 
+    [GlobalSetup(Target = nameof(ConsoleClosedFrame))]
+    public void SetupClosedConsole()
+    {
+        Start();
+        for (int i = 0; i < IngameDebugLog.Capacity * 2; i++) Debug.Log("==> filling the ring");
+        for (int i = 0; i < 120; i++) ConsoleClosedFrame();
+    }
+
+    [GlobalSetup(Target = nameof(ReleaseFrame))]
+    public void SetupRelease()
+    {
+        Start(debug: false);
+        for (int i = 0; i < 120; i++) ReleaseFrame();
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {
@@ -61,7 +78,15 @@ public class DebugToolsBenchmarks
     }
 
     [Benchmark]
-    public int ConsoleOpenFrame()
+    public int ConsoleOpenFrame() => LineAndFrame();
+
+    [Benchmark]
+    public int ConsoleClosedFrame() => LineAndFrame();
+
+    [Benchmark(Baseline = true)]
+    public int ReleaseFrame() => LineAndFrame();
+
+    private int LineAndFrame()
     {
         Debug.Log("==> a line every frame");
         // Frame times that wander, as a window's do, so the label shows new numbers.
@@ -70,9 +95,9 @@ public class DebugToolsBenchmarks
         return _list.Count;
     }
 
-    private void Start()
+    private void Start(bool debug = true)
     {
-        ConfigDebug.EnableDebug = ConfigDebug.EnableLogView = ConfigDebug.EnableButtonDebug = true;
+        ConfigDebug.EnableDebug = ConfigDebug.EnableLogView = ConfigDebug.EnableButtonDebug = debug;
         _host = BenchHost.OnFreshFolder("debug-tools", out _folder);
         SceneManager.LoadScene(GameScenes.First);
         GameSceneFrameBenchmarks.BootToLevel1(_host);
