@@ -73,7 +73,8 @@ internal static class DesktopApp
         Debug.AddSink(console);
         if (writable) Debug.AddSink(file);
         Debug.AddSink(recorder);
-        var platform = new DesktopPlatform(folder, Letterbox.Fit(options.Window.Width, options.Window.Height).Size);
+        // The built-in player rates and taps promoted games as a player would; no browser opens for it.
+        var platform = new DesktopPlatform(folder, Letterbox.Fit(options.Window.Width, options.Window.Height).Size, options.Autoplay ? UrlLauncher.LogOnly() : null);
         signals.Forward(platform.RequestQuit);
         try
         {

@@ -12,6 +12,7 @@ internal static class Program
         ShowcaseScene.Register();
         ModelGallery.Register();
         UiGallery.Register();
+        DialogGallery.Register();
         GameScenes.Register();
         return DesktopApp.Run(args, Console.Out, Console.Error, new ConsoleLogSink());
     }

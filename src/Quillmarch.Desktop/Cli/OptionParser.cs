@@ -16,7 +16,7 @@ internal sealed class OptionParser
     // The README's table says the same; these two are easy to misread, so a test holds them to one wording.
     public static readonly string LevelHelp = $"Play from level N (1 to {CONST.MAX_LEVEL}): sets the saved level to N, so this run and later ones carry on from there";
     public const string DebugHelp = "Switch the debug tools on: the HUD's debug button, the in-game log console, the frame-rate label, and F9 to open and close the debug panel";
-    public const string AutoplayHelp = "A built-in player plays the levels through the game's own buttons and drags: buys, merges, fights, answers popups — on a result popup more gems where the first victory's free stop is offered, else the plain amount, now and then (by the seed) trying more gems first — and the popup moves it on to the next level after a win or the same one after a defeat";
+    public const string AutoplayHelp = "A built-in player plays the levels through the game's own buttons and drags: buys, merges, fights, answers popups — on a result popup more gems where the first victory's free stop is offered, else the plain amount, now and then (by the seed) trying more gems first; the rating prompt rated or closed by the seed; OK or accept on the notices — and the popup moves it on to the next level after a win or the same one after a defeat. Addresses it would open (store pages) are logged, not opened";
 
     // No response files: a value such as "@/tmp/x" is the player's text, never a file whose lines become options
     // (and reading "@/" threw instead of answering).

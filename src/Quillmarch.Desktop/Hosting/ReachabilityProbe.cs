@@ -11,17 +11,30 @@ internal sealed class ReachabilityProbe
 {
     private const long RefreshMilliseconds = 2000;
 
+    private readonly Func<NetworkReachability> _read;
+    private readonly Func<long> _milliseconds;
     private NetworkReachability _last;
-    private long _readAt = long.MinValue;
+    private long _readAt;
+    private bool _hasRead;
 
+    /// <param name="read">Reads the state; the operating system's when not given.</param>
+    /// <param name="milliseconds">A monotonic clock; the system's tick count when not given.</param>
+    public ReachabilityProbe(Func<NetworkReachability>? read = null, Func<long>? milliseconds = null)
+    {
+        _read = read ?? Read;
+        _milliseconds = milliseconds ?? (static () => Environment.TickCount64);
+    }
+
+    // The first ask always reads: a start time far in the past would overflow the difference.
     public NetworkReachability Current
     {
         get
         {
-            long now = Environment.TickCount64;
-            if (now - _readAt < RefreshMilliseconds) return _last;
+            long now = _milliseconds();
+            if (_hasRead && now - _readAt < RefreshMilliseconds) return _last;
+            _hasRead = true;
             _readAt = now;
-            _last = Read();
+            _last = _read();
             return _last;
         }
     }

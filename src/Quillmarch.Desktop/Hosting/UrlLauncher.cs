@@ -17,6 +17,13 @@ internal sealed partial class UrlLauncher
 
     public UrlLauncher(Func<ProcessStartInfo, bool>? start = null) => _start = start ?? StartProcess;
 
+    /// <summary>For the built-in player: an address it would open is checked and logged, and no browser starts.</summary>
+    public static UrlLauncher LogOnly() => new(static info =>
+    {
+        Debug.Log($"Not opening '{info.ArgumentList[0]}': the built-in player is playing");
+        return true;
+    });
+
     public static bool IsAllowed(string? url)
     {
         if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;

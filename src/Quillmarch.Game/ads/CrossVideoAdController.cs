@@ -44,6 +44,9 @@ public sealed class CrossVideoAdController : CrossAdController
     /// <summary>Weights that replace the products' own, by position, when not empty.</summary>
     public List<int> ListProductRate = new();
 
+    /// <summary>Whether the panel is up.</summary>
+    public bool IsShowing => MainObj && MainObj!.activeSelf;
+
     /// <summary>
     /// The weighted draw with the roll <paramref name="roll"/> (0 to 100). No list: none. Fewer than two
     /// products: the one there is, whatever its weight and switch. Otherwise the products in order add

@@ -98,9 +98,11 @@ public sealed partial class AutoPlayer : MonoBehaviour
                 else if (_controller == null && Time.time - _lookingSince > LevelWaitLimit) GiveUpWaiting();
                 break;
             case Phase.Fighting:
+                if (AnswerPopupOverResult()) break;
                 WatchFight(_controller!);
                 break;
             case Phase.Result:
+                if (AnswerPopupOverResult()) break;
                 AnswerResult();
                 break;
         }

@@ -42,11 +42,22 @@ public sealed partial class MainController
         });
     }
 
-    /// <summary>Opens the store page of the game's own package, if its identifier is well formed.</summary>
-    public void OpenAppInStore()
+    /// <summary>Opens the store page of the game's own package, if its identifier is well formed and the page is a web address.</summary>
+    public void OpenAppInStore() => OpenWebPage(BuildSettings.Current.StorePageOf(Application.identifier), "store page");
+
+    /// <summary>Opens the privacy-policy page, if it is a web address.</summary>
+    public void OpenPrivacyPolicy() => OpenWebPage(CONST.POLICY_LINK, "privacy page");
+
+    // Only http and https go to the browser: the settings may have been replaced in code or a file.
+    private static void OpenWebPage(string? page, string what)
     {
-        var page = BuildSettings.Current.StorePageOf(Application.identifier);
-        if (page is not null) Application.OpenURL(page);
+        if (page is null) return;
+        if (!BuildSettings.IsWebAddress(page))
+        {
+            Debug.LogWarning($"The {what} '{page}' is not an http or https address; not opened");
+            return;
+        }
+        Application.OpenURL(page);
     }
 
     private void ApplyConnectCheck(string html, string marker)

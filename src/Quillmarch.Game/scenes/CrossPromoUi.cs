@@ -61,10 +61,16 @@ public static class CrossPromoUi
         return video;
     }
 
-    /// <summary>The icon row: a strip that scrolls sideways when its icons do not fit, built empty.</summary>
+    /// <summary>
+    /// The icon row, built empty: a strip that scrolls sideways when its icons do not fit. The strip (which
+    /// clips what scrolls) is a child of the row's object, so a screen can put more on that object, outside
+    /// the clip.
+    /// </summary>
     public static CrossScrollAdController IconRow(Transform parent, Vector2 anchor, Vector2 position, float width)
     {
-        var view = PopupKit.Rect("CrossScrollAd", parent, anchor, position, new Vector2(width, IconSize + 40));
+        var size = new Vector2(width, IconSize + 40);
+        var rowRect = PopupKit.Rect("CrossScrollAd", parent, anchor, position, size);
+        var view = PopupKit.Rect("View", rowRect, new Vector2(0.5f), Vector2.Zero, size);
         var strip = view.gameObject.AddComponent<Image>();
         strip.color = s_strip;
         strip.cornerRadius = 40f;
@@ -75,7 +81,7 @@ public static class CrossPromoUi
         layout.spacing = 28f;
         layout.childAlignment = TextAnchor.MiddleLeft;
         view.gameObject.AddComponent<ScrollRect>().content = content;
-        var row = view.gameObject.AddComponent<CrossScrollAdController>();
+        var row = rowRect.gameObject.AddComponent<CrossScrollAdController>();
         row.ContentObj = content;
         row.PrefabItem = s_icon;
         return row;

@@ -15,6 +15,11 @@ public static class HudBuilder
     /// <summary>Sorting order of the HUD canvas: over the level's own canvas, under the popups.</summary>
     public const int SortingOrder = 10;
 
+    /// <summary>The promotional video's scale on the win screen, and its bottom and top edges above the screen's bottom.</summary>
+    public const float WinVideoScale = 0.68f;
+    public const float WinVideoBottom = 172f;
+    public static readonly float WinVideoTop = WinVideoBottom + CrossPromoUi.VideoPanelSize.Y * WinVideoScale;
+
     public static readonly Color PillColor = Color.FromHex("#1B2A41B8");
     public static readonly Color ButtonFace = Color.FromHex("#3F88C5");
     public static readonly Color ButtonRim = Color.FromHex("#FFFFFF");
@@ -42,6 +47,7 @@ public static class HudBuilder
         hud.BtnCollection = IconButton(safe, "BtnCollection", s_topRight, new Vector2(-80, -400), UiSprites.Cards);
         hud.BtnHint = TextButton(safe, "BtnHint", s_topRight, new Vector2(-80, -540), "?");
         hud.BtnDebug = TextButton(safe, "BtnDebug", s_topRight, new Vector2(-70, -64), "DBG");
+        hud.CrossVideoAd = WinVideo(safe);
         hud.PanelBannerAd = BannerPanel(root);
         Quillmarch.Engine.Object.DontDestroyOnLoad(go);
         return hud;
@@ -98,6 +104,20 @@ public static class HudBuilder
         button.targetGraphic = rim;
         rt.gameObject.AddComponent<UIButtonEffect>();
         return button;
+    }
+
+    // Its own layer over the popups, so that on the win screen it shows over the victory popup, in the
+    // room that popup leaves along the bottom, above the banner's.
+    private static CrossVideoAdController WinVideo(RectTransform safe)
+    {
+        var layer = PopupKit.Fill("CrossVideoLayer", safe);
+        var canvas = layer.gameObject.AddComponent<Canvas>();
+        canvas.overrideSorting = true;
+        canvas.sortingOrder = ShellPopups.SortingOrder + 1;
+        float half = CrossPromoUi.VideoPanelSize.Y * WinVideoScale / 2f;
+        var video = CrossPromoUi.VideoPanel(layer, new Vector2(0.5f, 0f), new Vector2(0, WinVideoBottom + half));
+        video.transform.localScale = new Vector3(WinVideoScale);
+        return video;
     }
 
     // Along the bottom of the whole screen: its height takes in the bottom inset and the banner.

@@ -6,20 +6,23 @@ namespace Quillmarch.Game;
 public sealed partial class LevelSceneManager
 {
     // Every frame from the configured level on: the device's reachability, and now and then an active
-    // request. The no-internet notice that shows on a failure comes with the notices.
+    // request; either failing brings up the no-internet notice.
     protected override void Update()
     {
         if (GameInfo.IsPopupNoInternetShow || _currentLevel + 1 < ConfigGame.LevelStartCheckInternet) return;
         var main = MainController;
         if (main == null) return;
         main.CheckInternetReachable();
-        if (ConfigGame.CheckOnlyInternetReachAbility) return;
-        if (_tick >= _timeCheck)
+        if (!ConfigGame.CheckOnlyInternetReachAbility)
         {
-            main.CheckInternetConnect();
-            _tick = 0f;
+            if (_tick >= _timeCheck)
+            {
+                main.CheckInternetConnect();
+                _tick = 0f;
+            }
+            _tick += Time.deltaTime;
         }
-        _tick += Time.deltaTime;
+        if (GameInfo.IsLastestCheckNetworkFail || GameInfo.IsLastestCheckInternetFail) main.Popup?.PopupNoInternet?.Show();
     }
 
     /// <summary>One connection check, after the player confirmed the no-internet notice.</summary>
@@ -30,7 +33,11 @@ public sealed partial class LevelSceneManager
         var main = MainController;
         if (main == null) return;
         bool failedBefore = GameInfo.IsLastestCheckNetworkFail;
-        if (!main.CheckInternetReachable()) return;
+        if (!main.CheckInternetReachable())
+        {
+            main.Popup?.PopupNoInternet?.Show();
+            return;
+        }
         if (!ConfigGame.CheckOnlyInternetReachAbility)
         {
             main.Popup?.PopupLoading?.Show();

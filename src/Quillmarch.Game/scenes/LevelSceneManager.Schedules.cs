@@ -14,6 +14,9 @@ public sealed partial class LevelSceneManager
         Defeats,
     }
 
+    /// <summary>Seconds from the win to the rating prompt.</summary>
+    public const float RateDelay = 1f;
+
     /// <summary>The first level at which the rating prompt is due, for a run starting on <paramref name="current"/>.</summary>
     public static int FirstRateLevel(int current, int firstLevelShowRate, int between)
         => current > firstLevelShowRate ? current + between : firstLevelShowRate;
@@ -71,12 +74,25 @@ public sealed partial class LevelSceneManager
         return reason;
     }
 
-    // The rating popup comes with the rating; until then the due prompt is logged.
+    // Delayed on this object, which outlives the level load that follows the win.
     private void ShowRate()
     {
         if (DataManager.Instance.SettingData.HasRate) return;
-        if (_currentLevel == _levelForRate) Debug.Log($"==> Rating due at level {_currentLevel + 1}");
-        else if (_levelForRate < _currentLevel) _levelForRate += ConfigGame.NumberLevelBetweenShowRate;
+        if (_currentLevel == _levelForRate)
+        {
+            Debug.Log($"==> Rating due at level {_currentLevel + 1}");
+            StartCoroutine(ShowRateAfter(RateDelay));
+        }
+        else if (_levelForRate < _currentLevel)
+        {
+            _levelForRate += ConfigGame.NumberLevelBetweenShowRate;
+        }
+    }
+
+    private IEnumerator ShowRateAfter(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        MainController?.Popup?.PopupRate?.Show();
     }
 
     private IEnumerator LogSuccessAtEndOfFrame()

@@ -16,6 +16,9 @@ public static class ResultPopupsBuilder
     public static readonly int[] WheelRewards = [2, 3, 2, 5, 2, 4];
 
     public const float WheelSize = 740f;
+
+    /// <summary>The wheel's scale while the promotional video takes the bottom of the win screen.</summary>
+    public const float PromoWheelScale = 0.66f;
     public const string SkipCaption = "No thanks";
 
     private static readonly Mood s_victory = new(
@@ -36,6 +39,7 @@ public static class ResultPopupsBuilder
         var popup = PopupAppear.Root<PopupVictory>(root, nameof(PopupVictory), s_victory.Backdrop, out var window);
         Fill(popup, window, s_victory, s_victoryWheel ??= WheelTexture.Paint(s_victory.Sectors, WheelRewards.Length, s_victory.Rim, s_victory.RimDark, "wheel bright"));
         popup.adIcon = AdMarker(popup.moreGemButton!.transform);
+        popup.promoRoom = PromoRoom(popup);
         return popup;
     }
 
@@ -68,6 +72,23 @@ public static class ResultPopupsBuilder
 
         popup.effect = GemBurst(content);
         popup.effect2 = Sparkle(content);
+    }
+
+    // With the promotional video along the bottom (up to HudBuilder.WinVideoTop from the bottom edge)
+    // everything moves up: the buttons over the video, the wheel smaller over the buttons.
+    private static PromoRoomLayout PromoRoom(PopupVictory popup)
+    {
+        var layout = popup.gameObject.AddComponent<PromoRoomLayout>();
+        var content = (RectTransform)popup.MainObj!;
+        layout.Add((RectTransform?)content.Find("Ribbon"), new Vector2(0, 790));
+        layout.Add((RectTransform?)popup.gemIcon, new Vector2(-170, 600));
+        layout.Add((RectTransform?)popup.gemEarnInLevelText?.transform, new Vector2(100, 600));
+        layout.Add((RectTransform?)popup.effect?.transform, new Vector2(0, 600));
+        layout.Add((RectTransform?)popup.effect2?.transform, new Vector2(0, 600));
+        layout.Add((RectTransform?)popup.fortuneWheel?.transform, new Vector2(0, 240), PromoWheelScale);
+        layout.Add((RectTransform?)popup.moreGemButton?.transform, new Vector2(0, -110));
+        layout.Add((RectTransform?)popup.skipButton?.transform, new Vector2(0, -280));
+        return layout;
     }
 
     private static void Heading(RectTransform content, Mood mood)

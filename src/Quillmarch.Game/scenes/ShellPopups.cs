@@ -27,6 +27,12 @@ public static class ShellPopups
         owner.PopupDefeat = ResultPopupsBuilder.BuildDefeat(root);
         owner.PopupCollection = CollectionPopupBuilder.Build(root);
         owner.PopupHint = HintPopupBuilder.Build(root);
+        owner.PopupSetting = SettingsPopupsBuilder.BuildSetting(root);
+        owner.PopupRate = SettingsPopupsBuilder.BuildRate(root);
+        owner.PopupUpdateNewVersion = NoticePopupsBuilder.BuildUpdateNewVersion(root);
+        owner.PopupNoInternet = NoticePopupsBuilder.BuildNoInternet(root);
+        // The consent pauses everything: over every other dialog.
+        owner.PopupGDPR = NoticePopupsBuilder.BuildGDPR(root);
         owner.PopupLoading = Loading(root);
         owner.PopupAlert = Alert(root);
         // Last, so the developer's panel draws over whatever it is testing.

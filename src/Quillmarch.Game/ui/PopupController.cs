@@ -8,6 +8,16 @@ namespace Quillmarch.Game;
 /// </summary>
 public sealed class PopupController : BaseController
 {
+    public PopupSetting? PopupSetting;
+
+    public PopupRate? PopupRate;
+
+    public PopupGDPR? PopupGDPR;
+
+    public PopupUpdateNewVersion? PopupUpdateNewVersion;
+
+    public PopupNoInternet? PopupNoInternet;
+
     public PopupLoading? PopupLoading;
 
     public PopupAlert? PopupAlert;

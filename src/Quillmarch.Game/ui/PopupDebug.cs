@@ -7,8 +7,8 @@ namespace Quillmarch.Game;
 
 /// <summary>
 /// The developer's panel: jump to a level, take or add a billion gems, create a fighter of a race and
-/// level on the first free cell, clear the grid, switch the frame-rate label and the log console, and
-/// take a screenshot. Every control logs why when it cannot act, and the game carries on.
+/// level on the first free cell, clear the grid, switch the frame-rate label and the log console, take
+/// a screenshot, and open the consent popup. Every control logs why when it cannot act, and the game carries on.
 /// </summary>
 public sealed class PopupDebug : PopupBase
 {
@@ -38,6 +38,9 @@ public sealed class PopupDebug : PopupBase
 
     public Button? BtnScreenshot;
 
+    /// <summary>Opens the consent popup, which nothing else in the game opens: for testing and screenshots.</summary>
+    public Button? BtnGDPR;
+
     /// <summary>The frame-rate label the FPS switch drives.</summary>
     public FPSDisplay? fpsDisplay;
 
@@ -50,6 +53,7 @@ public sealed class PopupDebug : PopupBase
         Wire(BtnCreate, CreateUnit);
         Wire(BtnClearData, ClearData);
         Wire(BtnScreenshot, TakeScreenshot);
+        Wire(BtnGDPR, ShowConsent);
         if (ToggleFps != null) ToggleFps.onValueChanged.AddListener(SetFpsShown);
         if (ToggleLogView != null) ToggleLogView.onValueChanged.AddListener(SetLogViewShown);
     }
@@ -190,6 +194,19 @@ public sealed class PopupDebug : PopupBase
         }
         Hide();
         helper.Capture();
+    }
+
+    // The panel goes first: it draws over every other dialog.
+    private void ShowConsent()
+    {
+        var consent = MainController?.Popup?.PopupGDPR;
+        if (consent == null)
+        {
+            Debug.LogWarning("==> Debug: there is no consent popup to open (no shell with popups)");
+            return;
+        }
+        Hide();
+        consent.Show();
     }
 
     private static void Wire(Button? button, Action action)

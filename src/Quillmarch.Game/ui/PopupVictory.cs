@@ -12,6 +12,9 @@ public sealed class PopupVictory : PopupResult
     /// <summary>The ad marker on the more-gems button.</summary>
     public Engine.UI.RectTransform? adIcon;
 
+    /// <summary>Moves the parts up when the promotional video is on the win screen.</summary>
+    public PromoRoomLayout? promoRoom;
+
     protected override string EarnSource => "WinLevel";
 
     public override void Show() => Open();
@@ -34,7 +37,11 @@ public sealed class PopupVictory : PopupResult
 
     protected override Action? FinalStep(LevelSceneManager flow) => flow.WinLevel;
 
-    protected override void BeforeEntrance() => SetActive(adIcon, true);
+    protected override void BeforeEntrance()
+    {
+        SetActive(adIcon, true);
+        if (promoRoom != null) promoRoom.Apply(MainController?.UIGame?.IsCrossVideoShowing == true);
+    }
 
     protected override void AfterEntrance()
     {

@@ -35,6 +35,9 @@ public sealed class UIGameController : BaseController
 
     public Label? LevelTitle;
 
+    /// <summary>The promotional video of the win screen; may be absent.</summary>
+    public CrossVideoAdController? CrossVideoAd;
+
     /// <summary>Keeps the bottom banner's room; its height follows the loaded banner.</summary>
     public RectTransform? PanelBannerAd;
 
@@ -44,27 +47,34 @@ public sealed class UIGameController : BaseController
     public ButtonAd? buttonAdsTrigger;
 
     private Coroutine? _entrance;
+    private bool _updateNoticeDue;
+    private int _levelWhenStart;
 
     protected override void Awake()
     {
         base.Awake();
         var main = MainController;
         if (main != null) main.UIGame = this;
+        _levelWhenStart = DataManager.Instance.UserData.CurrentLevel;
     }
+
+    /// <summary>Whether the promotional video is on the win screen now.</summary>
+    public bool IsCrossVideoShowing => CrossVideoAd != null && CrossVideoAd.IsShowing;
 
     protected override void Start()
     {
         base.Start();
         DontDestroyOnLoad(gameObject);
         if (GemBox != null) GemBox.UpdateGemImmediately(DataManager.Instance.UserData.Gem);
-        Wire(BtnSetting, () => OpenPopup("ClickBtnSetting", "settings", null));
+        Wire(BtnSetting, OpenSettings);
         Wire(BtnCollection, () => OpenPopup("ClickBtnCollection", "collection", null, static p => p.PopupCollection));
         Wire(BtnHint, () => OpenPopup("ClickBtnHint", "hint", ANALYTIC_EVENT.GAMEPLAY_TIP, static p => p.PopupHint));
         Wire(BtnDebug, () => Show(MainController?.Popup?.PopupDebug, "debug"));
         if (levelProgress != null) levelProgress.Init();
         MainController?.Popup?.HideAll();
-        if (ConfigGame.LastestVersionCode > CONST.VERSION_CODE) Debug.Log($"==> Version code {ConfigGame.LastestVersionCode} is out (this is {CONST.VERSION_CODE}); the update notice is not in the game yet");
+        if (ConfigGame.LastestVersionCode > CONST.VERSION_CODE) ShowUpdateNotice();
         if (BtnDebug != null) BtnDebug.gameObject.SetActive(ConfigDebug.EnableDebug && ConfigDebug.EnableButtonDebug);
+        InitCrossVideo();
         InitBannerAd();
         AudioController.Instance?.PlayLoop(DATA_RESOURCES.AUDIO.MUSIC_BACKGROUND);
     }
@@ -75,7 +85,9 @@ public sealed class UIGameController : BaseController
         StopEntrance();
         _entrance = StartCoroutine(PlayingEntrance());
         var flow = MainController?.LevelSceneManager;
-        SetLevelTitle(flow != null ? flow.CurrentLevel : DataManager.Instance.UserData.CurrentLevel);
+        int level = flow != null ? flow.CurrentLevel : DataManager.Instance.UserData.CurrentLevel;
+        SetLevelTitle(level);
+        PrepareCrossVideo(level);
     }
 
     /// <summary>The fight has started: the buttons and the strip go.</summary>
@@ -86,7 +98,15 @@ public sealed class UIGameController : BaseController
     {
         MainController?.AnalyticController?.LogEvent(ANALYTIC_EVENT.GAMEPLAY_NEXT, "level_name", DataManager.Instance.UserData.CurrentLevel + 1);
         HideButtonsAndStrip();
+        if (ConfigGame.EnableCrossAdVideo && CrossVideoAd != null) CrossVideoAd.Show();
     }
+
+    /// <summary>
+    /// Whether a level entered as <paramref name="level"/> (0-based) prepares the promotional video: from
+    /// the first level after the guided ones, once enough levels were entered since the app started.
+    /// </summary>
+    public static bool CrossVideoDue(int level, int levelWhenStart, int levelForTutorial, int levelsToStart)
+        => level >= levelForTutorial && level - levelWhenStart >= levelsToStart;
 
     /// <summary>Every level is played: the closing scene shows without buttons or strip.</summary>
     public void SetUIComingSoon() => HideButtonsAndStrip();
@@ -163,6 +183,10 @@ public sealed class UIGameController : BaseController
         SetActive(GemBox, true);
         SetActive(LevelTitle, true);
         _entrance = null;
+        if (!_updateNoticeDue) yield break;
+        _updateNoticeDue = false;
+        var notice = MainController?.Popup?.PopupUpdateNewVersion;
+        if (notice != null && !notice.IsShowing) notice.Show();
     }
 
     private static void PopIn(Button? button)
@@ -196,15 +220,51 @@ public sealed class UIGameController : BaseController
         SetActive(BtnCollection, visible);
     }
 
-    private void OpenPopup(string position, string what, string? analyticsEvent, Func<PopupController, PopupBase?>? popup = null)
+    // Hidden until a win shows it; when switched off it is never seen.
+    private void InitCrossVideo()
+    {
+        var video = CrossVideoAd;
+        if (video == null) return;
+        if (!ConfigGame.EnableCrossAdVideo)
+        {
+            video.gameObject.SetActive(false);
+            return;
+        }
+        video.Hide();
+        if (ConfigGame.CrossAdVideoRateProduct.Count > 0) video.SetRateDefault(ConfigGame.CrossAdVideoRateProduct);
+        CrossPromoAnalytics.Report(video);
+    }
+
+    private void PrepareCrossVideo(int level)
+    {
+        var video = CrossVideoAd;
+        if (!ConfigGame.EnableCrossAdVideo || video == null) return;
+        video.Hide();
+        if (CrossVideoDue(level, _levelWhenStart, ConfigGame.LevelForTutorial, ConfigGame.NumberLevelForStartShowCrossAdVideo)) video.InitAds();
+    }
+
+    private void OpenSettings()
+    {
+        if (ConfigGame.ShowInterWhenClickButton) ShowInterAds("ClickBtnSetting");
+        MainController?.Popup?.PopupSetting?.Show();
+    }
+
+    // The first level's load hides every popup right after this first frame; the notice then comes back
+    // with that level's entrance, unless the player has closed it already.
+    private void ShowUpdateNotice()
+    {
+        var notice = MainController?.Popup?.PopupUpdateNewVersion;
+        if (notice == null) return;
+        Debug.Log($"==> Version code {ConfigGame.LastestVersionCode} is out (this is {CONST.VERSION_CODE})");
+        _updateNoticeDue = true;
+        notice.HideCallback = () => _updateNoticeDue = false;
+        notice.Show();
+    }
+
+    private void OpenPopup(string position, string what, string? analyticsEvent, Func<PopupController, PopupBase?> popup)
     {
         if (ConfigGame.ShowInterWhenClickButton) ShowInterAds(position);
         if (analyticsEvent is not null) MainController?.AnalyticController?.LogEvent(analyticsEvent);
-        if (popup is null)
-        {
-            Debug.Log($"==> The {what} popup is not in the game yet");
-            return;
-        }
         var owner = MainController?.Popup;
         Show(owner != null ? popup(owner) : null, what);
     }

@@ -65,4 +65,28 @@ public sealed class DesktopPlatformTests
 
         Assert.Equal(expected, ReachabilityProbe.Evaluate(available, interfaces));
     }
+
+    [Theory]
+    [InlineData(0L)]
+    [InlineData(1_000L)]
+    [InlineData(long.MaxValue / 2)]
+    public void The_probe_reads_on_the_first_ask_whatever_the_clock_and_again_only_two_seconds_later(long start)
+    {
+        long now = start;
+        int reads = 0;
+        var answer = NetworkReachability.ReachableViaLocalAreaNetwork;
+        var probe = new ReachabilityProbe(() => { reads++; return answer; }, () => now);
+
+        var first = probe.Current;
+        answer = NetworkReachability.NotReachable;
+        now += 1_999;
+        var soon = probe.Current;
+        now += 1;
+        var later = probe.Current;
+
+        Assert.Equal(NetworkReachability.ReachableViaLocalAreaNetwork, first);
+        Assert.Equal(NetworkReachability.ReachableViaLocalAreaNetwork, soon);
+        Assert.Equal(NetworkReachability.NotReachable, later);
+        Assert.Equal(2, reads);
+    }
 }

@@ -33,4 +33,49 @@ public sealed class RatingScheduleTests : GameFlowFixture
         Assert.False(Log.Contains("Rating due"));
         Assert.Equal(ConfigGame.FirstLevelShowRate, Flow.LevelForRate);
     }
+
+    private PopupRate Rate => Popups.PopupRate!;
+
+    /// <summary>Wins the current level and lets the next one load and play for <paramref name="seconds"/>.</summary>
+    private void WinAndPlay(float seconds)
+    {
+        var scene = Quillmarch.Engine.Object.FindObjectOfType<GameController>()!.gameObject.scene;
+        Flow.WinLevel();
+        WaitForLevel(scene);
+        Frames((int)(seconds * 60f));
+    }
+
+    [Fact]
+    public void The_prompt_comes_a_second_after_the_win_that_reaches_its_level_over_the_next_level_and_comes_back_at_the_next_due_level_until_rated()
+    {
+        User.IsFirstOpen = false;
+        User.CurrentLevel = 9;
+        BootToLevel();
+
+        var scene = Quillmarch.Engine.Object.FindObjectOfType<GameController>()!.gameObject.scene;
+        Flow.WinLevel();
+        Frames(50);
+        Assert.False(Rate.IsShowing);
+        Frames(20);
+        Assert.True(Rate.IsShowing);
+        Assert.NotEqual(scene, Quillmarch.Engine.Object.FindObjectOfType<GameController>()!.gameObject.scene);
+        Assert.Contains(Analytics.Events, e => e == "rate_show | rate_position:I:10");
+
+        Rate.Close();
+        for (int level = 11; level < 25; level++)
+        {
+            WinAndPlay(1.2f);
+            Assert.False(Rate.IsShowing, $"asked again at level number {level}");
+        }
+        WinAndPlay(1.2f);
+        Assert.True(Rate.IsShowing, "not asked at level number 25");
+
+        Rate.BtnRate!.onClick.Invoke();
+        for (int level = 26; level < 42; level++)
+        {
+            WinAndPlay(1.2f);
+            Assert.False(Rate.IsShowing, $"asked after rating, at level number {level}");
+        }
+        Assert.Equal(2, Count("rate_show"));
+    }
 }

@@ -47,4 +47,20 @@ public sealed class HudAllocationTests : ResultFlowFixture
         Assert.NotEqual(angle, Victory.fortuneWheel.Angle);
         Assert.True(Victory.IsShowing);
     }
+
+    [Fact]
+    public void A_frame_of_the_win_screen_with_the_promotional_video_playing_allocates_nothing()
+    {
+        ConfigGame.EnableCrossAdVideo = true;
+        ConfigGame.NumberLevelForStartShowCrossAdVideo = 0;
+        SaveStrongGrid(level: 3, freeSpinTaken: true);
+        FightTo(victory: true, beforeFight: () => RunUntil(() => Hud.CrossVideoAd!.VideoAdPlayer!.isPrepared, "the video prepared"));
+        var video = Hud.CrossVideoAd!;
+        Assert.True(video.IsShowing);
+        long frame = video.VideoAdPlayer!.frame;
+
+        Assert.Equal(0, AllocatedOver(240));
+        Assert.NotEqual(frame, video.VideoAdPlayer.frame);
+        Assert.True(Victory.IsShowing);
+    }
 }

@@ -213,18 +213,7 @@ public sealed class HudTests : ResultFlowFixture
         Assert.Equal(User.Gem, Hud.GemBox.CurrentGem);
     }
 
-    [Fact]
-    public void The_settings_button_asks_for_its_popup_which_is_not_in_the_game_yet()
-    {
-        BootToLevel();
-        Wait(1f);
-
-        Tap(Hud.BtnSetting!);
-
-        Assert.True(Log.Contains("The settings popup is not in the game yet"));
-        Assert.Equal(0, Count("gameplay_tip"));
-    }
-
+    // The settings button opens the settings: see SettingsPopupTests.
     [Theory]
     [InlineData("BtnCollection", null)]
     [InlineData("BtnHint", "gameplay_tip")]

@@ -33,6 +33,7 @@ public sealed class PopupDebugAloneTests : GameHostFixture
         { "frame rate", "no frame-rate label" },
         { "log console", "no log console" },
         { "screenshot", "no screenshot helper" },
+        { "consent", "no consent popup" },
     };
 
     [Theory]
@@ -52,7 +53,8 @@ public sealed class PopupDebugAloneTests : GameHostFixture
             case "clear grid": _panel.ClearData(); break;
             case "frame rate": _panel.ToggleFps!.isOn = !_panel.ToggleFps.isOn; break;
             case "log console": _panel.ToggleLogView!.isOn = !_panel.ToggleLogView.isOn; break;
-            default: _panel.BtnScreenshot!.onClick.Invoke(); break;
+            case "screenshot": _panel.BtnScreenshot!.onClick.Invoke(); break;
+            default: _panel.BtnGDPR!.onClick.Invoke(); break;
         }
         Frame();
 

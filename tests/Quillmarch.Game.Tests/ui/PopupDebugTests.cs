@@ -179,6 +179,21 @@ public sealed class PopupDebugTests : ResultFlowFixture
     }
 
     [Fact]
+    public void Consent_hides_the_panel_and_opens_the_consent_popup_which_holds_the_game_until_accepted()
+    {
+        OpenPanel();
+
+        Tap(Panel.BtnGDPR!);
+
+        Assert.False(Panel.IsShowing);
+        Assert.True(Popups.PopupGDPR!.IsShowing);
+        Assert.Equal(0f, Time.timeScale);
+        Tap(Popups.PopupGDPR.BtnAccpet!);
+        Assert.False(Popups.PopupGDPR.IsShowing);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
     public void F9_opens_the_panel_and_closes_it_again()
     {
         BootToLevel();
