@@ -8,13 +8,14 @@ internal static class BenchHost
 {
     private static readonly DateTime s_start = new(2024, 1, 1, 9, 0, 0, DateTimeKind.Utc);
 
-    public static GameHost OnFreshFolder(string prefix, out string folder)
+    /// <param name="savedToDisk">Whether the preference store writes its file into the folder, or keeps it in memory.</param>
+    public static GameHost OnFreshFolder(string prefix, out string folder, bool savedToDisk = true)
     {
         folder = Path.Combine(Path.GetTempPath(), prefix + "-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         ConfigGame.ResetToDefaults();
         GameInfo.Reset();
-        var host = new GameHost(new GameHostOptions { Clock = new FakeClock(s_start), Platform = new HeadlessPlatform(dataPath: folder), PreferencesFolder = folder, Seed = 7 });
+        var host = new GameHost(new GameHostOptions { Clock = new FakeClock(s_start), Platform = new HeadlessPlatform(dataPath: folder), PreferencesFolder = savedToDisk ? folder : null, Seed = 7 });
         GameScenes.Register();
         return host;
     }

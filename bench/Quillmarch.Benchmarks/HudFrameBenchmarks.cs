@@ -81,6 +81,11 @@ public class HudFrameBenchmarks
             data.SaveGameData.Units[1] = new UnitEntity(3, Race.Melee);
             data.SaveGameData.Units[2] = new UnitEntity(4, Race.Melee);
             data.SaveGameData.Units[12] = new UnitEntity(3, Race.Ranger);
+            // A player past the lessons who owned these fighters before: no lesson and no new-fighter popup over the fight.
+            data.SaveGameData.tutorialComplete.Add(TutorialContent.FirstLevel);
+            data.SaveGameData.beastUnlocked.Add(3);
+            data.SaveGameData.beastUnlocked.Add(4);
+            data.SaveGameData.humanUnlocked.Add(3);
         }
         SceneManager.LoadScene(GameScenes.First);
         GameSceneFrameBenchmarks.BootToLevel1(_host);

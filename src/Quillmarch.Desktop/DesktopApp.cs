@@ -115,6 +115,18 @@ internal static class DesktopApp
     private static BuildSettings LoadSettings(string folder, DesktopOptions options)
     {
         var settings = BuildSettings.Load(folder);
+        var ads = settings.Ads;
+        settings = settings with
+        {
+            Ads = ads with
+            {
+                LatencySeconds = options.AdsLatency ?? ads.LatencySeconds,
+                FillRate = options.AdsFill ?? ads.FillRate,
+                CountdownSeconds = options.AdsCountdown ?? ads.CountdownSeconds,
+                Faults = options.AdsFaults.Count > 0 ? options.AdsFaults : ads.Faults,
+                Preview = options.AdsPreview ?? ads.Preview,
+            },
+        };
         if (options.RemoteConfig is not { } source) return settings;
         // A file named on the command line is taken from where the program was started.
         if (!source.Contains("://", StringComparison.Ordinal)) source = Path.GetFullPath(source);

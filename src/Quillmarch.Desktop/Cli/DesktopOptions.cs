@@ -49,4 +49,19 @@ internal sealed record DesktopOptions
 
     /// <summary>Multiplies every frame's step.</summary>
     public float Speed { get; init; } = 1f;
+
+    /// <summary>The ads simulator's latency in seconds; overrides settings.json.</summary>
+    public double? AdsLatency { get; init; }
+
+    /// <summary>The share of ad loads that fill, 0 to 1; overrides settings.json.</summary>
+    public double? AdsFill { get; init; }
+
+    /// <summary>Injected ad failures, <c>FORMAT:KIND[:N]</c> each; replace those of settings.json when given.</summary>
+    public IReadOnlyList<string> AdsFaults { get; init; } = [];
+
+    /// <summary>The sponsor card's countdown in seconds; overrides settings.json.</summary>
+    public double? AdsCountdown { get; init; }
+
+    /// <summary>A format whose ad shows as soon as the ads have started, to look at.</summary>
+    public string? AdsPreview { get; init; }
 }

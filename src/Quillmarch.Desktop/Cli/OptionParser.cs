@@ -16,7 +16,7 @@ internal sealed class OptionParser
     // The README's table says the same; these two are easy to misread, so a test holds them to one wording.
     public static readonly string LevelHelp = $"Play from level N (1 to {CONST.MAX_LEVEL}): sets the saved level to N, so this run and later ones carry on from there";
     public const string DebugHelp = "Switch the debug tools on: the HUD's debug button, the in-game log console, the frame-rate label, and F9 to open and close the debug panel";
-    public const string AutoplayHelp = "A built-in player plays the levels through the game's own buttons and drags: buys, merges, fights, answers popups — on a result popup more gems where the first victory's free stop is offered, else the plain amount, now and then (by the seed) trying more gems first; the rating prompt rated or closed by the seed; OK or accept on the notices — and the popup moves it on to the next level after a win or the same one after a defeat. Addresses it would open (store pages) are logged, not opened";
+    public const string AutoplayHelp = "A built-in player plays the levels through the game's own buttons and drags: buys, merges, fights, answers popups, follows the tutorial's hand on the first levels — on a result popup more gems where the first victory's free stop is offered, else the plain amount, now and then (by the seed) trying more gems first; the rating prompt rated or closed by the seed; OK or accept on the notices — and the popup moves it on to the next level after a win or the same one after a defeat. Addresses it would open (store pages) are logged, not opened. It closes ad cards once their countdown has run out, now and then (by the seed) a rewarded one halfway";
 
     // No response files: a value such as "@/tmp/x" is the player's text, never a file whose lines become options
     // (and reading "@/" threw instead of answering).
@@ -47,6 +47,17 @@ internal sealed class OptionParser
     private readonly Option<bool> _version = new("--version") { Description = "Show the version" };
     private readonly Option<float?> _speed = new("--speed") { HelpName = "X", Description = "Time multiplier for each step", DefaultValueFactory = _ => 1f };
 
+    private readonly Option<double?> _adsLatency = new("--ads-latency") { HelpName = "S", Description = "Seconds the simulated ads take to start and to load (each load half to one and a half times this)" };
+    private readonly Option<double?> _adsFill = new("--ads-fill") { HelpName = "P", Description = "Share of ad loads that fill, 0 to 1" };
+    private readonly Option<string[]> _adsFail = new("--ads-fail")
+    {
+        HelpName = "FORMAT:KIND[:N]",
+        Description = $"Inject an ad failure, N times (every time without N); FORMAT: {string.Join(", ", AdFault.FormatNames)} or {AdFault.AllFormats}; KIND: {string.Join(", ", AdFault.KindNames)}; may be given more than once",
+        AllowMultipleArgumentsPerToken = false,
+    };
+    private readonly Option<double?> _adsCountdown = new("--ads-countdown") { HelpName = "S", Description = "Seconds a sponsor card counts down before an interstitial may close or a rewarded ad pays" };
+    private readonly Option<string?> _adsPreview = new("--ads-preview") { HelpName = "FORMAT", Description = $"Show an ad of FORMAT ({string.Join(", ", AdFault.FormatNames)}) as soon as the ads have started, to look at" };
+
     /// <param name="scenes">The registered scenes, listed in the usage of --scene.</param>
     public OptionParser(IReadOnlyCollection<string> scenes)
     {
@@ -64,12 +75,26 @@ internal sealed class OptionParser
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--scene needs a scene name");
         });
         _remoteConfig.Validators.Add(RequireRemoteSource);
+        _adsLatency.CustomParser = r => ParseDouble(r, 0, 3600);
+        _adsFill.CustomParser = r => ParseDouble(r, 0, 1);
+        _adsCountdown.CustomParser = r => ParseDouble(r, 0, 3600);
+        _adsFail.Validators.Add(r =>
+        {
+            foreach (var text in r.GetValueOrDefault<string[]>() ?? [])
+            {
+                if (AdFault.TryParse(text, out var problem) is null) r.AddError("--ads-fail: " + problem);
+            }
+        });
+        _adsPreview.Validators.Add(r =>
+        {
+            if (!AdFault.TryParseFormat(r.GetValueOrDefault<string?>(), out _)) r.AddError($"--ads-preview wants one of {string.Join(", ", AdFault.FormatNames)}, not '{r.GetValueOrDefault<string?>()}'");
+        });
         // Our own --version: the stock one reports whichever assembly started the process.
         for (int i = _root.Options.Count - 1; i >= 0; i--)
         {
             if (_root.Options[i] is VersionOption) _root.Options.RemoveAt(i);
         }
-        Option[] options = [_dataDir, _headless, _frames, _seconds, _seed, _screenshot, _window, _scene, _level, _autoplay, _levels, _script, _speed, _fps, _remoteConfig, _debug, _version];
+        Option[] options = [_dataDir, _headless, _frames, _seconds, _seed, _screenshot, _window, _scene, _level, _autoplay, _levels, _script, _speed, _fps, _remoteConfig, _adsLatency, _adsFill, _adsFail, _adsCountdown, _adsPreview, _debug, _version];
         foreach (var option in options) _root.Options.Add(option);
     }
 
@@ -104,6 +129,11 @@ internal sealed class OptionParser
             Script = result.GetValue(_script),
             Levels = result.GetValue(_levels),
             Debug = result.GetValue(_debug),
+            AdsLatency = result.GetValue(_adsLatency),
+            AdsFill = result.GetValue(_adsFill),
+            AdsFaults = result.GetValue(_adsFail) is { Length: > 0 } faults ? faults : [],
+            AdsCountdown = result.GetValue(_adsCountdown),
+            AdsPreview = result.GetValue(_adsPreview),
         });
     }
 
@@ -146,6 +176,14 @@ internal sealed class OptionParser
         string text = Token(result);
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f && value <= max) return value;
         result.AddError($"{OptionName(result)} wants a number above 0 and at most {max.ToString(CultureInfo.InvariantCulture)}, not '{text}'");
+        return null;
+    }
+
+    private static double? ParseDouble(ArgumentResult result, double min, double max)
+    {
+        string text = Token(result);
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && value >= min && value <= max) return value;
+        result.AddError($"{OptionName(result)} wants a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not '{text}'");
         return null;
     }
 

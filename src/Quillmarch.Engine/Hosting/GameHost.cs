@@ -153,11 +153,13 @@ public sealed class GameHost : IDisposable
         if (Current == this) Current = null;
     }
 
+    // What the pause handlers changed is written at once; a store the last frame already wrote is not
+    // written again, so a full-screen ad's pause and resume cost no disk write when nothing changed.
     private void BroadcastPause(bool paused)
     {
         World.BroadcastPause(paused);
         RaisePreferencesFlushing();
-        Preferences.Flush();
+        Preferences.FlushIfDirty();
     }
 
     private void RaiseFrameStarting()

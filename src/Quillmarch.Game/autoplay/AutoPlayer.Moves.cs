@@ -29,6 +29,7 @@ public sealed partial class AutoPlayer
             return;
         }
         if (!Look(controller)) return;
+        if (FollowTutorial(controller)) return;
         var user = DataManager.Instance.UserData;
         var gems = GemManager.Instance;
         var move = AutoPlayerPlan.Next(_grid, user.Gem, gems.GetPriceOfUnit(Race.Melee), gems.GetPriceOfUnit(Race.Ranger), CONST.MAX_UNIT_LEVEL);
@@ -83,6 +84,36 @@ public sealed partial class AutoPlayer
             default:
                 PressFight(controller);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// A running tutorial is played as its hand shows: the button of a tap step, the drag of a drag step,
+    /// and a wait through a step that ends by itself. The level's own plan waits until the battle has asked
+    /// for the tutorial. False when no tutorial step is in the way.
+    /// </summary>
+    private bool FollowTutorial(GameController controller)
+    {
+        var tutorials = TutorialManager.Instance;
+        if (tutorials == null) return false;
+        if (!tutorials.HasChecked) return true;
+        switch (tutorials.RunningTask)
+        {
+            case null:
+                return false;
+            case TutorialClickTask { IsWaiting: true, button: { } button }:
+                if (!button.gameObject.activeInHierarchy) return false;
+                Debug.Log($"AutoPlayer: the tutorial points at {button.name}");
+                Tap(button);
+                return true;
+            case TutorialDragToPlaceBox { IsWaiting: true, from: { } from, target: { } target } when from.currentUnit != null:
+                Debug.Log($"AutoPlayer: the tutorial drags cell {from.index} to cell {target.index}");
+                DragUnit(controller.field!, from.index, target.index);
+                return true;
+            case TutorialDragToPlaceBox:
+                return false;
+            default:
+                return true;
         }
     }
 

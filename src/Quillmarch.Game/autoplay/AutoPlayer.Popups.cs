@@ -9,17 +9,26 @@ public sealed partial class AutoPlayer
 
     // The stars chosen for the prompt on screen: -1 until the player has made up its mind, 0 to close it.
     private int _rateStars = -1;
+    private PopupBase? _popupInWay;
+    private float _popupInWaySince;
 
     /// <summary>
     /// Answers the popup on top, if one shows: the rating prompt by the seed (a few stars and rate, or
-    /// close), the no-connection notice's OK, the consent's accept, else its OK or close button. A popup
-    /// without one (the loading cover) closes by itself, so the player waits. True while a popup is in
-    /// the way.
+    /// close), the no-connection notice's OK, the consent's accept, else its OK or close button, once a
+    /// full-screen popup's entrance is over (a tap while its window still grows could land on the
+    /// backdrop). A popup without one (the loading cover) closes by itself, so the player waits. True
+    /// while a popup is in the way.
     /// </summary>
     private bool AnswerPopup()
     {
         var popup = TopPopup();
+        if (popup != _popupInWay)
+        {
+            _popupInWay = popup;
+            _popupInWaySince = Time.time;
+        }
         if (popup is null) return false;
+        if (popup is PopupFullScreen && Time.time - _popupInWaySince < SettleAfterShow) return true;
         if (popup is PopupRate rate)
         {
             AnswerRating(rate);

@@ -29,8 +29,8 @@ public sealed partial class AutoPlayer
 
     /// <summary>
     /// Plays the result popup through its buttons: more gems where the first victory's free stop is on
-    /// offer, else the base amount, trying more gems first now and then by the run's seed (without ads
-    /// it pays nothing and the base amount follows). Done once the popup's payment is in.
+    /// offer, else the base amount, trying more gems first now and then by the run's seed (its rewarded
+    /// ad pays the multiplied gems, or, unwatched or unfilled, the base amount follows). Done once the popup's payment is in.
     /// </summary>
     private void AnswerResult()
     {
@@ -61,6 +61,8 @@ public sealed partial class AutoPlayer
             _popupShownAt = Time.time;
         }
         if (popup.IsPaying || Time.time - _popupShownAt < SettleAfterShow) return;
+        // A rewarded ad asked for by more gems is still loading: its card, or the alert, comes first.
+        if (popup.moreGemAd != null && popup.moreGemAd.IsLoading) return;
         Tap(ChooseResultButton(popup));
     }
 

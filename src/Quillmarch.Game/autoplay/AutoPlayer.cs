@@ -5,8 +5,8 @@ namespace Quillmarch.Game;
 /// <summary>
 /// A built-in player that plays the level scene through the game's own input: simulated touches on the
 /// buy buttons, drags between cells and the Fight button, following <see cref="AutoPlayerPlan"/>, and
-/// the buttons of any popup that stands in the way. It plays with the shell's real wallet (no ads, no
-/// offers). When a fight ends it answers the result popup (see AutoPlayer.Results) and the popup pays
+/// the buttons of any popup that stands in the way, and the close button of any ad card. It plays with
+/// the shell's real wallet (no offers). When a fight ends it answers the result popup (see AutoPlayer.Results) and the popup pays
 /// and hands over to the level flow, which loads the next level after a win or the same one again after
 /// a defeat. A level scene on its own has no flow; the player then moves the saved level itself. It
 /// survives scene loads.
@@ -86,6 +86,7 @@ public sealed partial class AutoPlayer : MonoBehaviour
             _gesture.Step(GameHost.Current!.InputFeed, Time.deltaTime);
             return;
         }
+        if (AnswerAdCard()) return;
         switch (_phase)
         {
             case Phase.Starting:

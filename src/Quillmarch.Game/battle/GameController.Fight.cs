@@ -126,10 +126,7 @@ public sealed partial class GameController
     private void ShowConfetti()
     {
         var confetti = _levelBase?.WinConfettiEffect;
-        if (confetti == null) return;
-        confetti.gameObject.SetActive(true);
-        confetti.loop = false;
-        confetti.Play();
+        if (confetti != null) confetti.Show(false);
     }
 
     private void FadeOutLater() => Replay(ref _fadeOutTimer, FadeOutDelay, _fadeOut);

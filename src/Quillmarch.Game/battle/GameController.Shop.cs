@@ -66,9 +66,14 @@ public sealed partial class GameController
         }
     }
 
-    /// <summary>What a watched rewarded ad for a unit pays: a level-0 unit, if a cell is still free.</summary>
+    /// <summary>What a watched rewarded ad for a unit pays: a level-0 unit, if a cell is still free and the level still runs.</summary>
     public void OnBuyByAdRewarded(Race race)
     {
+        if (IsDestroyed)
+        {
+            Debug.LogWarning($"==> A rewarded ad for {AdPositionOf(race)} came after its level was gone; nothing is bought");
+            return;
+        }
         MainController?.AnalyticController?.LogWatchVideoAd("Unit", AdPositionOf(race));
         TryBuyUnit(0, race);
     }
@@ -82,7 +87,7 @@ public sealed partial class GameController
         if (analytics != null) analytics.AdVideoPositionName = AdPositionOf(race);
         var hud = MainController?.UIGame;
         if (hud != null) hud.buttonAdsTrigger = race == Race.Melee ? _levelBase?.buyMeleeAd : _levelBase?.buyRangerAd;
-        Debug.Log($"No rewarded ads in this game yet; {AdPositionOf(race)} is not offered");
+        MainController?.AdController?.ShowRewardAds(() => OnBuyByAdRewarded(race));
     }
 
     private void BindButtons()

@@ -10,6 +10,9 @@ namespace Quillmarch.Game;
 /// </summary>
 public sealed partial class GameController : BaseController
 {
+    /// <summary>Seconds of real time from the level's start to its tutorial.</summary>
+    public const float TutorialDelay = 0.25f;
+
     /// <summary>The shell, found when the controller is created; null when the level scene runs alone.</summary>
     public new MainController? MainController;
 
@@ -48,6 +51,7 @@ public sealed partial class GameController : BaseController
     private readonly Action _fadeOut;
     private readonly Action _showResult;
     private readonly Action _returnPooled = ObjectPool.DespawnAll;
+    private readonly Action _checkTutorial;
     private Tween? _fadeOutTimer;
     private Tween? _resultTimer;
     private Tween? _poolReturnTimer;
@@ -63,6 +67,7 @@ public sealed partial class GameController : BaseController
         _onUnitDie = OnUnitDieHandle;
         _fadeOut = FadeOut;
         _showResult = ShowResult;
+        _checkTutorial = CheckTutorial;
     }
 
     public bool IsPlaying => _isPlaying;
@@ -99,6 +104,13 @@ public sealed partial class GameController : BaseController
             Debug.Log("Max melee level: " + maxMelee);
             Debug.Log("Max ranger level: " + maxRanger);
         }
+        Tweens.Delay(TutorialDelay, _checkTutorial, unscaled: true).SetTarget(this);
+    }
+
+    private void CheckTutorial()
+    {
+        var tutorials = TutorialManager.Instance;
+        if (tutorials != null) tutorials.CheckTutorial(DataManager.Instance.UserData.CurrentLevel);
     }
 
     /// <summary>
@@ -181,5 +193,8 @@ public sealed partial class GameController : BaseController
         var unlocked = race == Race.Melee ? save.beastUnlocked : save.humanUnlocked;
         if (unlocked.Contains(level)) return;
         unlocked.Add(level);
+        var popup = MainController?.Popup?.PopupUnlockUnit;
+        var template = UnitManager.Instance?.GetUnit(level, race);
+        if (popup != null && template != null) popup.Show(template, unit.stat);
     }
 }

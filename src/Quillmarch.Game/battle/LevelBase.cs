@@ -17,7 +17,7 @@ public sealed class LevelBase : MonoBehaviour
 
     public RectTransform? PanelLoader;
 
-    public ParticleSystem? WinConfettiEffect;
+    public WinConfettiEffect? WinConfettiEffect;
 
     /// <summary>Taken from the object pool wherever the battle controller creates a unit.</summary>
     public Prefab? createUnitEffect;

@@ -32,7 +32,7 @@ public static class AdButtonBuilder
         PopupKit.Spinner(cover, Vector2.Zero, MathF.Min(size.X, size.Y) * 0.6f);
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = faceImage;
-        rt.gameObject.AddComponent<UIButtonEffect>();
+        UIButtonEffect.AddTo(button);
         var animator = rt.gameObject.AddComponent<Animator>();
         animator.runtimeAnimatorController = ButtonAdLook.Controller;
         var ad = rt.gameObject.AddComponent<ButtonAd>();

@@ -32,8 +32,7 @@ public static class CrossPromoUi
     {
         var root = PopupKit.Rect("CrossVideoAd", parent, anchor, position, VideoPanelSize);
         var panel = PopupKit.Panel(root, VideoPanelSize);
-        var panelButton = panel.gameObject.AddComponent<Button>();
-        panelButton.pressedScale = 0.97f;
+        UIButtonEffect.AddTo(panel.gameObject.AddComponent<Button>());
         var back = PopupKit.Rect("Backing", panel, new Vector2(0.5f, 1f), new Vector2(0, -30 - VideoSize.Y / 2), VideoSize + new Vector2(12));
         var backImage = back.gameObject.AddComponent<Image>();
         backImage.color = s_videoBack;
@@ -123,6 +122,7 @@ public static class CrossPromoUi
         hit.color = Color.clear;
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = hit;
+        UIButtonEffect.AddTo(button);
         var icon = PopupKit.Fill("Icon", rt).gameObject.AddComponent<Image>();
         icon.color = s_placeholder;
         icon.cornerRadius = 36f;

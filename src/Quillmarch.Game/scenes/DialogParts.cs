@@ -50,7 +50,6 @@ public static class DialogParts
         var face = (Image)button.targetGraphic!;
         face.color = CloseColor;
         face.cornerRadius = CloseSize / 2f;
-        button.gameObject.AddComponent<UIButtonEffect>();
         return button;
     }
 
@@ -67,7 +66,6 @@ public static class DialogParts
     {
         var button = PopupKit.Button(panel, name, position, new Vector2(width, 140), caption);
         button.targetGraphic!.color = color;
-        button.gameObject.AddComponent<UIButtonEffect>();
         return button;
     }
 }

@@ -15,6 +15,9 @@ public static class HudBuilder
     /// <summary>Sorting order of the HUD canvas: over the level's own canvas, under the popups.</summary>
     public const int SortingOrder = 10;
 
+    /// <summary>Degrees the hint's hand leans, pointing at the button from below and to the left.</summary>
+    public const float HintHandLean = -35f;
+
     /// <summary>The promotional video's scale on the win screen, and its bottom and top edges above the screen's bottom.</summary>
     public const float WinVideoScale = 0.68f;
     public const float WinVideoBottom = 172f;
@@ -46,6 +49,7 @@ public static class HudBuilder
         hud.BtnSetting = IconButton(safe, "BtnSetting", s_topLeft, new Vector2(70, -64), UiSprites.Gear);
         hud.BtnCollection = IconButton(safe, "BtnCollection", s_topRight, new Vector2(-80, -400), UiSprites.Cards);
         hud.BtnHint = TextButton(safe, "BtnHint", s_topRight, new Vector2(-80, -540), "?");
+        hud.BtnHintPointer = HintPointer(hud.BtnHint);
         hud.BtnDebug = TextButton(safe, "BtnDebug", s_topRight, new Vector2(-70, -64), "DBG");
         hud.CrossVideoAd = WinVideo(safe);
         hud.PanelBannerAd = BannerPanel(root);
@@ -102,8 +106,20 @@ public static class HudBuilder
         faceImage.raycastTarget = false;
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = rim;
-        rt.gameObject.AddComponent<UIButtonEffect>();
+        UIButtonEffect.AddTo(button);
         return button;
+    }
+
+    // On the button's centre, hidden until the tutorial shows it; whatever the button opens, a tap sends it away.
+    private static HandPointHint HintPointer(Button button)
+    {
+        var holder = PopupKit.Rect("HandPointHint", button.transform, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        holder.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, HintHandLean * Mathf.Deg2Rad);
+        TutorialContent.HandImage(holder, Vector2.Zero);
+        holder.gameObject.SetActive(false);
+        var hint = holder.gameObject.AddComponent<HandPointHint>();
+        button.onClick.AddListener(hint.Hide);
+        return hint;
     }
 
     // Its own layer over the popups, so that on the win screen it shows over the victory popup, in the

@@ -16,13 +16,17 @@ public static class LevelBaseEffects
     }
 
     /// <summary>Victory confetti above the field, switched off until shown.</summary>
-    public static ParticleSystem BuildConfetti(Transform parent)
+    public static WinConfettiEffect BuildConfetti(Transform parent)
     {
+        var holder = new GameObject(nameof(WinConfettiEffect));
+        holder.transform.SetParent(parent, false);
         var go = EffectModels.Confetti();
-        go.transform.SetParent(parent, false);
+        go.transform.SetParent(holder.transform, false);
         go.transform.position = new Vector3(0, 3f, 3f);
         go.SetActive(false);
-        return go.GetComponent<ParticleSystem>() ?? go.AddComponent<ParticleSystem>();
+        var effect = holder.AddComponent<WinConfettiEffect>();
+        effect.ConfettiObjects = [go];
+        return effect;
     }
 
     private static GameObject BuildFloatGem()

@@ -6,7 +6,7 @@ namespace Quillmarch.Game;
 /// <summary>
 /// Builds the level scene "LevelBase": the camera behind and above the player's grid looking up the
 /// field, the light, the ground, the grid of cells and the enemy anchors, the battle controller with its bar
-/// managers, the level stage and its canvas, and the run-long environment and catalogue.
+/// managers, the level stage and its canvas, the tutorials, and the run-long environment and catalogue.
 /// </summary>
 public static class LevelBaseScene
 {
@@ -116,6 +116,8 @@ public static class LevelBaseScene
         // The game scene's strip lives from level to level; a level on its own brings its own.
         bool ownStrip = Quillmarch.Engine.Object.FindObjectOfType<LevelProgress>(includeInactive: true) == null;
         var canvas = LevelBaseSceneUi.Build(stage, controller, ownStrip);
+        var hud = BaseController.MainController?.UIGame;
+        TutorialContent.Build(new TutorialContent.Targets(controller, hud != null ? hud.BtnHintPointer : null));
         if (canvas.Progress is not { } progress) return;
         progress.Init();
         // A level on its own has no HUD to refresh its strip at the level's start; the scene does it once.

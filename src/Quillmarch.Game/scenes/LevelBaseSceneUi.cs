@@ -108,7 +108,7 @@ public static class LevelBaseSceneUi
         image.cornerRadius = 32f;
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
-        rt.gameObject.AddComponent<UIButtonEffect>();
+        UIButtonEffect.AddTo(button);
         return button;
     }
 

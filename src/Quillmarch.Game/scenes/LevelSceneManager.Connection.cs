@@ -45,7 +45,7 @@ public sealed partial class LevelSceneManager
         }
         else if (failedBefore)
         {
-            Debug.Log("==> The network is back; the ads reload when the ad policy exists");
+            main.AdController?.ReloadRewardAndInterAds();
         }
     }
 }

@@ -21,6 +21,11 @@ public sealed class LoadingController : BaseController
 
     public Slider? sliderBar;
 
+    /// <summary>Seconds the loading screen waits for its app-open ad.</summary>
+    public const float OpenAdWaitSeconds = 7f;
+
+    private float _tick;
+    private bool _isShowOpenAdsFirstTime;
     private bool _isTimeOut;
 
     /// <summary>The load of the game scene, once started.</summary>
@@ -35,11 +40,18 @@ public sealed class LoadingController : BaseController
         GameInfo.TimeLoadingStart = Clock.Now;
     }
 
+    // Where so configured: the app-open ad as soon as one is there, waited for at most 7 s.
     protected override void Update()
     {
-        // Asking the app-open ad manager for its ad, and waiting up to 7 s for it, come with the ads; with
-        // no manager there is no ad to wait for, and the wait has run out from the first frame.
-        if (ConfigGame.EnableOpenAdFirstLoading) _isTimeOut = true;
+        if (!ConfigGame.EnableOpenAdFirstLoading) return;
+        var openAds = AppOpenAdManager.Instance;
+        if (!_isShowOpenAdsFirstTime && openAds.IsAdAvailable)
+        {
+            openAds.ShowAdIfAvailable();
+            _isShowOpenAdsFirstTime = true;
+        }
+        if (_tick > OpenAdWaitSeconds) _isTimeOut = true;
+        _tick += Time.deltaTime;
     }
 
     /// <summary>The label's text for a load progress: 0.9 (loaded, held back) is 100 %.</summary>
@@ -76,5 +88,5 @@ public sealed class LoadingController : BaseController
         return remote == null || remote.IsLoaded();
     }
 
-    private bool IsOpenAdWaitOver() => !ConfigGame.EnableOpenAdFirstLoading || _isTimeOut;
+    private bool IsOpenAdWaitOver() => !ConfigGame.EnableOpenAdFirstLoading || _isShowOpenAdsFirstTime || _isTimeOut;
 }

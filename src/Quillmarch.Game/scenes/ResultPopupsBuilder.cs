@@ -40,6 +40,8 @@ public static class ResultPopupsBuilder
         Fill(popup, window, s_victory, s_victoryWheel ??= WheelTexture.Paint(s_victory.Sectors, WheelRewards.Length, s_victory.Rim, s_victory.RimDark, "wheel bright"));
         popup.adIcon = AdMarker(popup.moreGemButton!.transform);
         popup.promoRoom = PromoRoom(popup);
+        // Over the window, not in it: the hand stays where the button rests while the window grows in.
+        popup._tutorialHand = TutorialContent.BuildHand((RectTransform)popup.transform, cutout: null);
         return popup;
     }
 
@@ -155,7 +157,7 @@ public static class ResultPopupsBuilder
         caption.color = Color.FromHex("#E6ECF5");
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = caption;
-        rt.gameObject.AddComponent<UIButtonEffect>();
+        UIButtonEffect.AddTo(button);
         return button;
     }
 

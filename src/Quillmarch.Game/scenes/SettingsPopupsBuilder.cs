@@ -114,7 +114,7 @@ public static class SettingsPopupsBuilder
         lit.raycastTarget = false;
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = dim;
-        rt.gameObject.AddComponent<UIButtonEffect>();
+        UIButtonEffect.AddTo(button);
         return rt.gameObject.AddComponent<StarRate>();
     }
 }

@@ -21,6 +21,7 @@ public static class ShellBuilder
         var main = root.AddComponent<MainController>();
         var ads = AddChild<AdController>(root, "AdController");
         AddChild<AdNetworkController>(ads, "AdNetworkController");
+        AdOverlayBuilder.Build(ads.transform);
         AddChild<AnalyticController>(root, "AnalyticController");
         AddChild<AttributionController>(root, "AttributionController");
         AddChild<RemoteConfigController>(root, "RemoteConfigController");

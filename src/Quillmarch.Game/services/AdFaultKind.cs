@@ -15,7 +15,7 @@ public enum AdFaultKind
     /// <summary>Initialisation that takes <see cref="AdsSimulatorSettings.SlowInitSeconds"/> longer.</summary>
     SlowInit,
 
-    /// <summary>A rewarded ad's reward that arrives after its close, the same frame or frames later.</summary>
+    /// <summary>A rewarded ad's reward that arrives after its close: alternately in the same frame and frames later.</summary>
     RewardAfterClose,
 
     /// <summary>An event raised twice: a rewarded ad's reward, any other format's load.</summary>

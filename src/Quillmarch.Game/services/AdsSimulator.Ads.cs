@@ -20,6 +20,7 @@ public sealed partial class AdsSimulator
     private double _shownAt;
     private double _countdown;
     private SimBannerView? _banner;
+    private int _lateRewards;
 
     /// <summary>The full-screen ad on screen, or null.</summary>
     public SimFullScreenAd? Showing => _showing;
@@ -85,7 +86,8 @@ public sealed partial class AdsSimulator
         if (TakeFault(ad.Format, AdFaultKind.RewardAfterClose))
         {
             Schedule(_now, () => Raise(ad, ad.RaiseClosed));
-            Schedule(_now + _random.Next(0, 3) * RepeatSeconds, () => RaiseReward(ad, reward));
+            // Alternately in the close's own frame and frames after it.
+            Schedule(_now + (_lateRewards++ % 2) * RepeatSeconds, () => RaiseReward(ad, reward));
         }
         else
         {

@@ -37,7 +37,6 @@ public sealed partial class AdsSimulator : IDisposable
         _random = new System.Random(seed);
         Networks = new SimMediationNetworks(this);
         _thread = new Thread(RaiseBatches) { IsBackground = true, Name = ThreadName };
-        _thread.Start();
     }
 
     public const string ThreadName = "AdsSimulator";
@@ -102,6 +101,7 @@ public sealed partial class AdsSimulator : IDisposable
     /// </summary>
     public void Advance(double seconds)
     {
+        if (_stopping) return;
         if (double.IsFinite(seconds) && seconds > 0) _now += seconds;
         lock (_gate)
         {
@@ -111,6 +111,8 @@ public sealed partial class AdsSimulator : IDisposable
             for (int i = 0; i < due; i++) _batch.Add(_schedule[i].Raise);
             _schedule.RemoveRange(0, due);
         }
+        // Started with the first event, so a simulator that never raises one never holds a thread.
+        if (!_thread.IsAlive) _thread.Start();
         _batchReady.Release();
         _batchDone.Wait();
     }
@@ -119,8 +121,11 @@ public sealed partial class AdsSimulator : IDisposable
     {
         if (_stopping) return;
         _stopping = true;
-        _batchReady.Release();
-        _thread.Join();
+        if (_thread.IsAlive)
+        {
+            _batchReady.Release();
+            _thread.Join();
+        }
         _batchReady.Dispose();
         _batchDone.Dispose();
     }

@@ -81,7 +81,7 @@ public class PopupBase : BaseController
             Debug.Log($"==> {GetType().Name}: close ignored, it is not showing");
             return;
         }
-        // The interstitial on close is the HUD's to ask for; it comes with the HUD.
+        if (ConfigGame.ShowInterWhenClickButton && showInterWhenClose) MainController?.UIGame?.ShowInterAds("Close" + GetType().Name);
         InvokeAction(CloseCallback);
         Hide();
     }

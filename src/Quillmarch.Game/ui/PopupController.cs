@@ -28,6 +28,8 @@ public sealed class PopupController : BaseController
 
     public PopupDefeat? PopupDefeat;
 
+    public PopupUnlockUnit? PopupUnlockUnit;
+
     public PopupCollection? PopupCollection;
 
     public PopupHint? PopupHint;

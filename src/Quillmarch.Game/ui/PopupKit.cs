@@ -62,7 +62,7 @@ public static class PopupKit
         return label;
     }
 
-    /// <summary>A rounded button with an outlined caption; it presses in while held.</summary>
+    /// <summary>A rounded button with an outlined caption; it clicks and presses in while held (<see cref="UIButtonEffect"/>).</summary>
     public static Button Button(Transform parent, string name, Vector2 position, Vector2 size, string caption)
     {
         var rt = Rect(name, parent, new Vector2(0.5f), position, size);
@@ -71,6 +71,7 @@ public static class PopupKit
         image.cornerRadius = 36f;
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
+        UIButtonEffect.AddTo(button);
         Text(Fill("Caption", rt), caption, 60f);
         return button;
     }

@@ -98,6 +98,11 @@ public abstract class PopupResult : PopupFullScreen
     public void OnMoreGemRewarded(int showing)
     {
         string name = GetType().Name;
+        if (IsDestroyed)
+        {
+            Debug.LogWarning($"==> {name}: a rewarded result came after the popup was gone; it pays nothing");
+            return;
+        }
         if (showing != _showing || !IsShowing || _paying)
         {
             string why = !IsShowing ? "the popup was hidden" : showing != _showing ? "its showing had ended" : "this showing had already started paying";
@@ -140,14 +145,17 @@ public abstract class PopupResult : PopupFullScreen
     /// <summary>The more-gems label for a base of <paramref name="gem"/> as the showing opens.</summary>
     protected virtual long MoreGemAmount(long gem) => gem;
 
-    /// <summary>Stops the wheel and takes its multiplier, then waits for a rewarded ad; without ads it only says so.</summary>
+    /// <summary>Stops the wheel and takes its multiplier, then asks for a rewarded ad that pays it for this showing.</summary>
     protected void RequestMultipliedGems()
     {
         var main = MainController;
         if (main?.AnalyticController is { } analytics) analytics.AdVideoPositionName = MoreGemPosition;
         if (main?.UIGame is { } hud) hud.buttonAdsTrigger = moreGemAd;
         multiply = StopWheel();
-        Debug.Log($"==> {GetType().Name}: no rewarded ad can be shown in this game yet; the wheel stays at x{multiply} and the buttons stay");
+        int showing = _showing;
+        var policy = main?.AdController;
+        if (policy != null) policy.ShowRewardAds(() => OnMoreGemRewarded(showing));
+        else Debug.Log($"==> {GetType().Name}: no ad policy runs; the wheel stays at x{multiply} and the buttons stay");
     }
 
     /// <summary>Marks this showing as paying; false (with a log line) when a payment has started already.</summary>
@@ -187,6 +195,7 @@ public abstract class PopupResult : PopupFullScreen
         ShowEffect();
         AudioController.Instance?.PlayOneShot(DATA_RESOURCES.AUDIO.COLLECT_COIN, 1f);
         MainController?.AnalyticController?.LogEconomyEarn(EarnSource, "Gem", gemEarn);
+        MainController?.AdController?.ShowFullAdsWithMinDelay(null);
         DelayAddGem(SkipPayDelay, gemEarn);
     }
 

@@ -9,11 +9,19 @@ namespace Quillmarch.Game;
 /// </summary>
 public sealed class PopupVictory : PopupResult
 {
+    /// <summary>Canvas units below the more-gems button's centre where the free stop's hand stands.</summary>
+    public const float HandBelowButton = 100f;
+
     /// <summary>The ad marker on the more-gems button.</summary>
     public Engine.UI.RectTransform? adIcon;
 
     /// <summary>Moves the parts up when the promotional video is on the win screen.</summary>
     public PromoRoomLayout? promoRoom;
+
+    #pragma warning disable IDE1006 // the game's own name for this field
+    /// <summary>Points at the free stop.</summary>
+    public TutorialHand? _tutorialHand;
+    #pragma warning restore IDE1006
 
     protected override string EarnSource => "WinLevel";
 
@@ -26,21 +34,24 @@ public sealed class PopupVictory : PopupResult
     /// <summary>The free stop is on offer: the player has not had it yet.</summary>
     public static bool OffersFreeSpin => !DataManager.Instance.SaveGameData.receiveFreeSpin;
 
-    /// <summary>The free stop's look: only the more-gems button, without its ad marker.</summary>
+    /// <summary>The free stop's look: only the more-gems button, without its ad marker, and the hand pointing at it.</summary>
     public void SetUIFirstTime()
     {
         SetActive(skipButton, false);
         SetActive(adIcon, false);
+        if (_tutorialHand != null && moreGemButton != null) _tutorialHand.SuggestClickTarget(moreGemButton.transform.position - new System.Numerics.Vector3(0, HandBelowButton, 0));
     }
 
     protected override long DrawBaseAmount() => GemManager.Instance.GetGemWinForLevel();
 
     protected override Action? FinalStep(LevelSceneManager flow) => flow.WinLevel;
 
+    // The hand shows only with the free stop.
     protected override void BeforeEntrance()
     {
         SetActive(adIcon, true);
         if (promoRoom != null) promoRoom.Apply(MainController?.UIGame?.IsCrossVideoShowing == true);
+        if (_tutorialHand != null) _tutorialHand.Hide();
     }
 
     protected override void AfterEntrance()
@@ -57,6 +68,7 @@ public sealed class PopupVictory : PopupResult
         }
         if (!BeginPayment("the free stop")) return;
         multiply = StopWheel();
+        if (_tutorialHand != null) _tutorialHand.Hide();
         DataManager.Instance.SaveGameData.receiveFreeSpin = true;
         PayMultiplied(watchedAd: false);
     }

@@ -16,6 +16,16 @@ public sealed class UIButtonEffect : BaseController, IPointerDownHandler, IPoint
     private Vector3 _originScale = Vector3.One;
     private Button? _button;
 
+    /// <summary>
+    /// Gives <paramref name="button"/> the effect, its own press-in switched off at once: a button built
+    /// hidden wakes its effect only when first shown.
+    /// </summary>
+    public static UIButtonEffect AddTo(Button button)
+    {
+        button.pressIn = false;
+        return button.gameObject.AddComponent<UIButtonEffect>();
+    }
+
     protected override void Awake()
     {
         base.Awake();

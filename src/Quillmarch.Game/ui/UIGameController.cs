@@ -31,6 +31,9 @@ public sealed class UIGameController : BaseController
 
     public Button? BtnHint;
 
+    /// <summary>The tapping hand on <see cref="BtnHint"/>, shown by the tutorial and gone once the button is tapped.</summary>
+    public HandPointHint? BtnHintPointer;
+
     public LevelProgress? levelProgress;
 
     public Label? LevelTitle;
@@ -47,6 +50,7 @@ public sealed class UIGameController : BaseController
     public ButtonAd? buttonAdsTrigger;
 
     private Coroutine? _entrance;
+    private bool _isLoadRewardFirstTime;
     private bool _updateNoticeDue;
     private int _levelWhenStart;
 
@@ -79,6 +83,17 @@ public sealed class UIGameController : BaseController
         AudioController.Instance?.PlayLoop(DATA_RESOURCES.AUDIO.MUSIC_BACKGROUND);
     }
 
+    // The first interstitial and rewarded loads go out as soon as the ads SDK has started.
+    protected override void Update()
+    {
+        if (_isLoadRewardFirstTime) return;
+        var policy = MainController?.AdController;
+        if (policy == null || !policy.IsInitialized()) return;
+        policy.LoadInterstitial();
+        policy.LoadRewardAds();
+        _isLoadRewardFirstTime = true;
+    }
+
     /// <summary>A level has loaded: the title now, the buttons, strip, counter and title half a second later.</summary>
     public void SetUIOnPlaying()
     {
@@ -96,6 +111,7 @@ public sealed class UIGameController : BaseController
     /// <summary>The level is won: the won level reported, the buttons and the strip gone.</summary>
     public void SetUIOnWin()
     {
+        MainController?.AdController?.SetResetWaitShowReward();
         MainController?.AnalyticController?.LogEvent(ANALYTIC_EVENT.GAMEPLAY_NEXT, "level_name", DataManager.Instance.UserData.CurrentLevel + 1);
         HideButtonsAndStrip();
         if (ConfigGame.EnableCrossAdVideo && CrossVideoAd != null) CrossVideoAd.Show();
@@ -126,22 +142,28 @@ public sealed class UIGameController : BaseController
     }
 
     /// <summary>
-    /// Asks for an interstitial from a place of the interface: its position is named for analytics; the
-    /// ad policy that decides whether one shows comes with the ads.
+    /// Asks for an interstitial from a place of the interface: its position is named for analytics and
+    /// the ad policy's frequency rule decides whether one shows.
     /// </summary>
     public void ShowInterAds(string posName)
     {
         var analytics = MainController?.AnalyticController;
         if (analytics != null) analytics.AdInterPositionName = posName;
+        MainController?.AdController?.ShowFullAdsWithMinDelay(null);
     }
 
     /// <summary>For scene buttons: an interstitial chance, then the current level again.</summary>
-    public void ShowInterAdnLoadNextLevel() => MainController?.LevelSceneManager?.LoadNextLevel();
+    public void ShowInterAdnLoadNextLevel()
+    {
+        MainController?.AdController?.ShowFullAdsWithMinDelay(null);
+        MainController?.LevelSceneManager?.LoadNextLevel();
+    }
 
-    /// <summary>Opens the banner's room; the banner itself is asked for by the ad policy.</summary>
+    /// <summary>Opens the banner's room, and at the end of this frame asks the ad policy for the banner.</summary>
     public void InitBannerAd()
     {
         if (PanelBannerAd != null) PanelBannerAd.gameObject.SetActive(true);
+        StartCoroutine(LoadBannerAtEndOfFrame());
     }
 
     /// <summary>Fits the banner panel to a loaded banner <paramref name="height"/> pixels tall, over the screen's bottom inset.</summary>
@@ -161,13 +183,30 @@ public sealed class UIGameController : BaseController
     public void StartLoadingWatchRewardAd()
     {
         Debug.Log("Start loadding watch reward ad");
-        if (buttonAdsTrigger != null) buttonAdsTrigger.SetLoading();
+        if (IsTriggerAlive()) buttonAdsTrigger!.SetLoading();
     }
 
     /// <summary>The wait is over (the ad loaded, failed or showed): the button that asked is released.</summary>
     public void StopLoadingWatchRewardAd()
     {
-        if (buttonAdsTrigger != null) buttonAdsTrigger.SetLoadDone();
+        if (IsTriggerAlive()) buttonAdsTrigger!.SetLoadDone();
+    }
+
+    // A button of a level that has since been replaced is let go, once, with a word in the log.
+    private bool IsTriggerAlive()
+    {
+        if (buttonAdsTrigger is null) return false;
+        if (buttonAdsTrigger) return true;
+        Debug.LogWarning("==> The button that asked for the rewarded ad is gone with its scene; its loading look is skipped");
+        buttonAdsTrigger = null;
+        return false;
+    }
+
+    private IEnumerator LoadBannerAtEndOfFrame()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        MainController?.AdController?.LoadBannerBotWhenLoadSceneGameDone();
+        yield return null;
     }
 
     private IEnumerator PlayingEntrance()

@@ -45,6 +45,36 @@ public sealed class OptionParserTests
         }, outcome.Options);
     }
 
+    [Fact]
+    public void The_ads_simulator_options_are_read_and_faults_may_repeat()
+    {
+        var outcome = _parser.Parse(
+        [
+            "--ads-latency", "0", "--ads-fill", "0.25", "--ads-countdown", "12.5", "--ads-preview", "rewarded",
+            "--ads-fail", "rewarded:no_fill:2", "--ads-fail", "all:slow_init",
+        ]);
+
+        Assert.Null(outcome.Error);
+        var options = outcome.Options!;
+        Assert.Equal((0.0, 0.25, 12.5, "rewarded"), (options.AdsLatency, options.AdsFill, options.AdsCountdown, options.AdsPreview));
+        Assert.Equal(["rewarded:no_fill:2", "all:slow_init"], options.AdsFaults);
+    }
+
+    [Theory]
+    [InlineData("--ads-latency", "-1", "--ads-latency wants a number from 0")]
+    [InlineData("--ads-fill", "1.5", "--ads-fill wants a number from 0 to 1")]
+    [InlineData("--ads-countdown", "soon", "--ads-countdown wants a number")]
+    [InlineData("--ads-fail", "video:no_fill", "not an ad format")]
+    [InlineData("--ads-fail", "banner:no_fill:0", "count of 1 or more")]
+    [InlineData("--ads-preview", "all", "--ads-preview wants one of banner")]
+    public void A_bad_ads_option_is_refused_saying_why(string option, string value, string error)
+    {
+        var outcome = _parser.Parse([option, value]);
+
+        Assert.Null(outcome.Options);
+        Assert.Contains(error, outcome.Error);
+    }
+
     [Theory]
     [InlineData(new string[0], false)]
     [InlineData(new[] { "--debug" }, true)]

@@ -30,6 +30,7 @@ public sealed class AutoplayLedgerTests : IDisposable
         Assert.Equal(0, ledger.UnreadLines);
         Assert.True(game.receiveFreeSpin);
         var log = File.ReadAllText(Path.Combine(_data, "logs", "game.log"));
-        Assert.Contains("no rewarded ad can be shown", log);
+        // More gems was tried through rewarded ads, and their multiplied payments are in the ledger above.
+        Assert.Contains("HandleRewardedAdRewarded event received", log);
     }
 }

@@ -36,6 +36,32 @@ public sealed class UIRendererTests : UIFixture
         Assert.Equal(Color.red, Build()[0].color);
     }
 
+    public static TheoryData<Rect, Rect[]> Cutouts => new()
+    {
+        // A hole inside: the bands below, above, left and right of it.
+        { new Rect(-10, -20, 20, 40), [Rect.MinMax(440, 800, 640, 940), Rect.MinMax(440, 980, 640, 1120), Rect.MinMax(440, 940, 530, 980), Rect.MinMax(550, 940, 640, 980)] },
+        // A hole reaching past the left and bottom edges is cut at them: no band there.
+        { Rect.MinMax(-500, -500, 0, 0), [Rect.MinMax(440, 960, 640, 1120), Rect.MinMax(540, 800, 640, 960)] },
+        // A hole over all of it leaves nothing to draw.
+        { Rect.MinMax(-200, -200, 200, 200), [] },
+        // No hole: the whole image.
+        { default, [Rect.MinMax(440, 800, 640, 1120)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cutouts))]
+    public void A_plain_image_with_a_cutout_draws_the_bands_around_it_clipped_to_the_image(Rect cutout, Rect[] expected)
+    {
+        var canvas = CreateCanvas();
+        var image = Create<Image>("Dim", canvas.transform, Vector2.Zero, new Vector2(200, 320));
+        image.cutout = cutout;
+
+        var commands = Build();
+
+        Assert.Equal(expected.Length, commands.Length);
+        for (int i = 0; i < expected.Length; i++) AssertNear(expected[i], commands[i].Bounds);
+    }
+
     [Fact]
     public void A_simple_image_is_a_quad_in_screen_pixels_with_its_sprite_region()
     {

@@ -48,13 +48,16 @@ public sealed class AutoPlayerTests : GameHostFixture
 
         RunUntilFights(1);
 
-        // The gift of 5 gems bought a melee fighter, which merged with the gift fighter, and a ranger.
+        // As the tutorial's hand showed: the gift of 5 gems bought a melee fighter, dragged onto the gift
+        // fighter to merge, then Fight (the ranger button hidden, so 2 gems stay).
         var fight = _fights[0];
-        Assert.Equal(new AutoPlayerFight(1, 1, true, 2, 3, 0, fight.Seconds, fight.Earned, false), fight);
+        Assert.Equal(new AutoPlayerFight(1, 1, true, 1, 2, 2, fight.Seconds, fight.Earned, false), fight);
         Assert.True(Log.Contains("WIN"));
-        Assert.Equal((2, 1), (Save.beastOwned, Save.humanOwned));
-        // Melee in the middle of the front row, the ranger in the middle of the back row.
-        Assert.Equal("12:R0 2:M1", SavedGrid());
+        Assert.True(Log.Contains("AutoPlayer: the tutorial drags cell 0 to cell 2"));
+        // The merge's new-fighter popup closed with one tap on its button, after its entrance: none went astray onto its backdrop.
+        Assert.Single(Log.Lines, l => l.message == "AutoPlayer: answering PopupUnlockUnit");
+        Assert.Equal((2, 0), (Save.beastOwned, Save.humanOwned));
+        Assert.Equal("2:M1", SavedGrid());
         // The first victory's free stop paid the base gems times the multiplier the wheel stopped on.
         var victory = BaseController.MainController!.Popup!.PopupVictory!;
         var earn = GemManager.Instance.EarnDataByLevel(1)!;
@@ -62,7 +65,7 @@ public sealed class AutoPlayerTests : GameHostFixture
         Assert.Equal(victory.gemEarn * victory.multiply, fight.Earned);
         Assert.InRange(victory.gemEarn, earn.WinMin, earn.WinMax - 1);
         Assert.True(Save.receiveFreeSpin);
-        Assert.Equal(fight.Earned, User.Gem);
+        Assert.Equal(fight.Earned + 2, User.Gem);
         Assert.Equal((1, 1), (User.CurrentLevel, Save.NumLevelCompleted));
         Assert.True(fight.Seconds > 1f);
     }
@@ -110,6 +113,7 @@ public sealed class AutoPlayerTests : GameHostFixture
     public void A_fighter_hidden_behind_a_bigger_one_nearer_the_camera_is_still_picked_for_its_merge()
     {
         User.IsFirstOpen = false;
+        Save.tutorialComplete.Add(TutorialContent.FirstLevel);
         Save.Units[2] = new UnitEntity(7, Race.Melee);
         Save.Units[7] = new UnitEntity(5, Race.Ranger);
         Save.Units[12] = new UnitEntity(5, Race.Ranger);

@@ -56,7 +56,7 @@ public sealed class GameControllerFightTests : LevelStageFixture
         Assert.True(Log.Contains("WIN"));
         Assert.False(Save.justDefeated);
         Assert.Empty(Controller.EnemyTeam);
-        Assert.True(stage.WinConfettiEffect!.isPlaying);
+        Assert.True(stage.WinConfettiEffect!.ConfettiObjects[0].GetComponent<ParticleSystem>()!.isPlaying);
         Frames(110);
         Assert.False(stage.PanelLoader.gameObject.activeSelf);
         Frames(20);

@@ -34,6 +34,20 @@ public sealed class BuildSettingsTests : GameHostFixture
         Assert.Equal("OK", settings.ConnectivityProbeMarker);
         Assert.Equal(BuildSettings.Defaults.BannerAdUnitId, settings.BannerAdUnitId);
         Assert.Equal(BuildSettings.Defaults.ConnectivityProbeUrl, settings.ConnectivityProbeUrl);
+        Assert.Equal(0.5, settings.Ads.FillRate);
+        Assert.Equal(BuildSettings.Defaults.Ads.LatencySeconds, settings.Ads.LatencySeconds);
+        Assert.Equal(0, Warnings);
+    }
+
+    [Fact]
+    public void File_sets_the_ads_simulator()
+    {
+        WriteSettings("""{"Ads": {"LatencySeconds": 0.25, "CountdownSeconds": 0, "Faults": ["rewarded:no_fill:2", "all:double_event"], "Preview": "banner"}}""");
+
+        var ads = BuildSettings.Load(DataFolder).Ads;
+
+        Assert.Equal((0.25, 0.0, SimAdFormat.Banner), (ads.LatencySeconds, ads.CountdownSeconds, ads.PreviewFormat));
+        Assert.Equal([new AdFault(SimAdFormat.Rewarded, AdFaultKind.NoFill, 2), new AdFault(null, AdFaultKind.DoubleEvent, null)], ads.ParsedFaults());
         Assert.Equal(0, Warnings);
     }
 
@@ -55,6 +69,11 @@ public sealed class BuildSettingsTests : GameHostFixture
     [InlineData("""{"FailServicesCheck": "yes"}""")]
     [InlineData("""{"PackageIdentifier": "com.game&referrer=x"}""")]
     [InlineData("""{"PackageIdentifier": ""}""")]
+    [InlineData("""{"Ads": {"FillRate": 1.5}}""")]
+    [InlineData("""{"Ads": {"LatencySeconds": -1}}""")]
+    [InlineData("""{"Ads": {"Faults": ["rewarded:sometimes"]}}""")]
+    [InlineData("""{"Ads": {"Preview": "popup"}}""")]
+    [InlineData("""{"Ads": null}""")]
     public void Unusable_file_gives_one_warning_and_the_defaults(string text)
     {
         WriteSettings(text);

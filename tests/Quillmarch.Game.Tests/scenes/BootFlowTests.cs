@@ -65,12 +65,15 @@ public sealed class BootFlowTests : GameFlowFixture
         => Assert.Equal(label, LoadingController.ProgressText(progress));
 
     [Fact]
-    public void With_the_app_open_ad_option_on_and_no_ad_manager_the_wait_counts_as_run_out()
+    public void With_the_app_open_ad_option_on_and_no_ad_to_show_the_game_comes_in_after_the_7_second_wait()
     {
+        BuildSettings.Current = BuildSettings.Defaults with { Ads = new AdsSimulatorSettings { FillRate = 0, LatencySeconds = 0.2 } };
         StartGame();
         ConfigGame.EnableOpenAdFirstLoading = true;
 
-        RunUntil(() => ActiveScene == LevelBaseScene.Name, "level 1", frames: 120);
+        RunUntil(() => ActiveScene == LevelBaseScene.Name, "level 1", frames: 60 * 10);
+
+        Assert.InRange(Time.time, LoadingController.OpenAdWaitSeconds, LoadingController.OpenAdWaitSeconds + 1f);
     }
 
     [Fact]

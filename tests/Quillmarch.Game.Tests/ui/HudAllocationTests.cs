@@ -28,6 +28,9 @@ public sealed class HudAllocationTests : ResultFlowFixture
     {
         BootToLevel();
         Wait(1f);
+        // The ads' start-up loads answer once, on frames of their own.
+        RunUntil(() => Main.AdController!.AdNetworkController!.Sdk.PendingCount == 0, "the ads' first answers");
+        Wait(0.5f);
         User.Gem = 1_000_000_000_000_000;
         Hud.GemBox!.UpdateGem(User.Gem, 86_400f);
         string before = Hud.GemBox.gemValue!.text;

@@ -32,25 +32,42 @@ public abstract class ResultFlowFixture : GameFlowFixture
 
     protected long Wallet => User.Gem;
 
-    /// <summary>Fighters that beat level 1 in a few seconds, saved before the first launch is over.</summary>
+    /// <summary>Fighters that beat level 1 in a few seconds, saved before the first launch is over, by a player past the lessons.</summary>
     protected void SaveStrongGrid(int level = 0, bool freeSpinTaken = false)
     {
         User.IsFirstOpen = false;
+        PassLessons();
         User.CurrentLevel = level;
         Save.receiveFreeSpin = freeSpinTaken;
-        Save.Units[1] = new UnitEntity(3, Race.Melee);
-        Save.Units[2] = new UnitEntity(4, Race.Melee);
-        Save.Units[3] = new UnitEntity(3, Race.Melee);
-        Save.Units[12] = new UnitEntity(3, Race.Ranger);
+        Own(1, 3, Race.Melee);
+        Own(2, 4, Race.Melee);
+        Own(3, 3, Race.Melee);
+        Own(12, 3, Race.Ranger);
+    }
+
+    /// <summary>A fighter on <paramref name="cell"/> whose level the player has owned before, so no new-fighter popup covers the level.</summary>
+    protected void Own(int cell, int level, Race race)
+    {
+        Save.Units[cell] = new UnitEntity(level, race);
+        var unlocked = race == Race.Melee ? Save.beastUnlocked : Save.humanUnlocked;
+        if (!unlocked.Contains(level)) unlocked.Add(level);
     }
 
     /// <summary>One small fighter on a level far beyond it: a defeat.</summary>
     protected void SaveLosingGrid(int level = 56)
     {
         User.IsFirstOpen = false;
+        PassLessons();
         User.CurrentLevel = level;
         Save.receiveFreeSpin = true;
         Save.Units[2] = new UnitEntity(0, Race.Melee);
+    }
+
+    /// <summary>The first levels' tutorials count as run, so they hide no button.</summary>
+    protected void PassLessons()
+    {
+        Save.tutorialComplete.Add(TutorialContent.FirstLevel);
+        Save.tutorialComplete.Add(TutorialContent.SecondLevel);
     }
 
     protected void Tap(Button button)

@@ -154,6 +154,8 @@ public sealed class ResultPopupFlowTests : ResultFlowFixture
     [InlineData("shown again")]
     public void A_rewarded_result_that_comes_late_pays_nothing_sounds_nothing_logs_no_earning_and_says_why_once(string when)
     {
+        // The reward is handed in by the test, not by an ad.
+        ConfigGame.EnableAds = false;
         SaveStrongGrid(freeSpinTaken: true);
         FightTo(victory: true);
         int showing = Victory.Showing;
@@ -188,6 +190,7 @@ public sealed class ResultPopupFlowTests : ResultFlowFixture
     [Fact]
     public void A_rewarded_result_for_the_showing_up_pays_the_stopped_multiplier_once()
     {
+        ConfigGame.EnableAds = false;
         SaveStrongGrid(freeSpinTaken: true);
         FightTo(victory: true);
         Tap(Victory.moreGemButton!);
@@ -204,8 +207,9 @@ public sealed class ResultPopupFlowTests : ResultFlowFixture
     }
 
     [Fact]
-    public void More_gems_without_a_rewarded_ad_stops_the_wheel_pays_nothing_and_leaves_both_buttons_for_skip()
+    public void More_gems_with_ads_off_stops_the_wheel_pays_nothing_and_leaves_both_buttons_for_skip()
     {
+        ConfigGame.EnableAds = false;
         SaveStrongGrid(freeSpinTaken: true);
         FightTo(victory: true);
         long before = Wallet;
@@ -219,7 +223,8 @@ public sealed class ResultPopupFlowTests : ResultFlowFixture
         Assert.True(Victory.skipButton!.gameObject.activeSelf && Victory.moreGemButton!.gameObject.activeSelf);
         Assert.Same(Victory.moreGemAd, Hud.buttonAdsTrigger);
         Assert.Equal(PopupResult.MoreGemPosition, Main.AnalyticController!.AdVideoPositionName);
-        Assert.Equal(2, Log.Lines.Count(l => l.message.Contains("no rewarded ad can be shown", StringComparison.Ordinal)));
+        Assert.Null(Main.AdController!.AdNetworkController!.Sdk.Showing);
+        Assert.False(Victory.moreGemAd!.IsLoading);
         Assert.Equal(0, Earnings("WinLevel"));
 
         long gems = Victory.gemEarn;

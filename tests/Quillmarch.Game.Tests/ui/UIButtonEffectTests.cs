@@ -27,8 +27,8 @@ public sealed class UIButtonEffectTests : GameHostFixture
             var canvas = new GameObject("Canvas");
             canvas.AddComponent<Canvas>();
             canvas.AddComponent<CanvasScaler>();
+            // The kit's buttons carry the effect.
             _button = PopupKit.Button(canvas.transform, "Button", Vector2.Zero, new Vector2(300, 140), "OK");
-            _button.gameObject.AddComponent<UIButtonEffect>();
         }
         Frames(2);
         _audio.ClearCalls();

@@ -56,6 +56,13 @@ public class Image : Graphic
         set => _pixelsPerUnitMultiplier = value > 0f ? value : 1f;
     }
 
+    /// <summary>
+    /// A rectangle of a plain, sprite-less image (local units) left undrawn: the image draws the bands
+    /// around it instead. Our canvases have no stencil, so this is how a dim layer leaves a hole. An
+    /// empty rectangle (the default) draws the whole image.
+    /// </summary>
+    public Rect cutout { get; set; }
+
     /// <summary>Sizes the rectangle to the sprite's pixel size.</summary>
     public void SetNativeSize()
     {
@@ -90,7 +97,8 @@ public class Image : Graphic
                 if (_fillAmount > 0f) AddPlain(list, entry, m, LinearFill(ref uv, r), uv, color);
                 break;
             default:
-                AddPlain(list, entry, m, r, uv, color);
+                if (sprite is null && cutout.width > 0f && cutout.height > 0f) AddAroundCutout(list, entry, m, r, uv, color);
+                else AddPlain(list, entry, m, r, uv, color);
                 break;
         }
     }
@@ -105,6 +113,23 @@ public class Image : Graphic
         float radius = MathF.Min(_cornerRadius, MathF.Min(r.width, r.height) * 0.5f);
         float pixelsPerUnit = new Vector2(m.M11, m.M12).Length() * entry.scale;
         UIGeometry.AddQuad(list, entry, m, r, uv, null, color, UIDrawKind.RoundedRect, radius * pixelsPerUnit);
+    }
+
+    // Up to four bands: below and above the hole across the whole width, then left and right of it.
+    private void AddAroundCutout(UIDrawList list, in UIEntry entry, in Matrix4x4 m, Rect r, Rect uv, Color color)
+    {
+        var c = cutout;
+        float xMin = Math.Clamp(c.xMin, r.xMin, r.xMax), xMax = Math.Clamp(c.xMax, r.xMin, r.xMax);
+        float yMin = Math.Clamp(c.yMin, r.yMin, r.yMax), yMax = Math.Clamp(c.yMax, r.yMin, r.yMax);
+        AddBand(list, entry, m, Rect.MinMax(r.xMin, r.yMin, r.xMax, yMin), uv, color);
+        AddBand(list, entry, m, Rect.MinMax(r.xMin, yMax, r.xMax, r.yMax), uv, color);
+        AddBand(list, entry, m, Rect.MinMax(r.xMin, yMin, xMin, yMax), uv, color);
+        AddBand(list, entry, m, Rect.MinMax(xMax, yMin, r.xMax, yMax), uv, color);
+    }
+
+    private static void AddBand(UIDrawList list, in UIEntry entry, in Matrix4x4 m, Rect band, Rect uv, Color color)
+    {
+        if (band.width > 0f && band.height > 0f) UIGeometry.AddQuad(list, entry, m, band, uv, null, color);
     }
 
     private Rect LinearFill(ref Rect uv, Rect r)

@@ -5,7 +5,8 @@ namespace Quillmarch.Game;
 
 /// <summary>
 /// The sprites of the HUD and the result popups, painted in code once on first use: the gem, a sparkle,
-/// the settings gear, the collection's cards, the wheel's pointer and the ribbon behind a heading.
+/// the settings gear, the collection's cards, the wheel's pointer, the ribbon behind a heading, the
+/// tutorial's pointing hand and the shine behind a new fighter.
 /// </summary>
 public static class UiSprites
 {
@@ -20,6 +21,14 @@ public static class UiSprites
     private static Sprite? s_cards;
     private static Sprite? s_pointer;
     private static Sprite? s_ribbon;
+    private static Sprite? s_hand;
+    private static Sprite? s_shine;
+
+    /// <summary>Where the hand's fingertip is on its sprite, as a pivot (0..1 from the bottom-left).</summary>
+    public static readonly Vector2 HandFingertip = new(0.5f, 1f - 5f / HandHeight);
+
+    public const int HandWidth = 128;
+    public const int HandHeight = 176;
 
     /// <summary>A cut gem: a crown over a point, light facets on the left, dark on the right, an ink rim.</summary>
     public static Sprite Gem => s_gem ??= Sprite.Create(PaintGem(), "gem");
@@ -36,6 +45,12 @@ public static class UiSprites
 
     /// <summary>A white ribbon with notched tails, tinted by whoever draws it.</summary>
     public static Sprite Ribbon => s_ribbon ??= Sprite.Create(PaintRibbon(), "ribbon");
+
+    /// <summary>A white gloved hand pointing up with its index finger, outlined in ink, a blue cuff at the wrist.</summary>
+    public static Sprite Hand => s_hand ??= Sprite.Create(PaintHand(), "hand");
+
+    /// <summary>Soft white rays from the centre, tinted by whoever draws it.</summary>
+    public static Sprite Shine => s_shine ??= Sprite.Create(PaintShine(), "shine");
 
     private static Texture2D PaintGem()
     {
@@ -140,6 +155,53 @@ public static class UiSprites
         p.Triangle(new Vector2(510, 122), new Vector2(472, 76), new Vector2(432, 122), tail);
         p.RoundedRect(new Vector2(44, 6), new Vector2(468, 104), 14f, Color.white);
         p.RoundedFrame(new Vector2(44, 6), new Vector2(468, 104), 14f, 5f, new Color(0.8f, 0.8f, 0.8f));
+        tex.Apply();
+        return tex;
+    }
+
+    private static Texture2D PaintHand()
+    {
+        var tex = new Texture2D(HandWidth, HandHeight, "hand");
+        var p = new PixelPainter(tex);
+        // The ink silhouette first, each shape grown by the outline, then the glove over it.
+        HandShapes(p, 6f, Ink, Ink);
+        HandShapes(p, 0f, Color.white, Color.FromHex("#3F88C5"));
+        // Creases between the folded fingers.
+        p.RoundedRect(new Vector2(79, 84), new Vector2(82, 104), 1.5f, Ink.WithAlpha(0.5f));
+        p.RoundedRect(new Vector2(95, 90), new Vector2(98, 110), 1.5f, Ink.WithAlpha(0.5f));
+        tex.Apply();
+        return tex;
+    }
+
+    private static void HandShapes(PixelPainter p, float grow, Color glove, Color cuff)
+    {
+        var g = new Vector2(grow);
+        p.RoundedRect(new Vector2(50, 5) - g, new Vector2(78, 100) + g, 14f + grow, glove);
+        p.RoundedRect(new Vector2(66, 72) - g, new Vector2(96, 116) + g, 12f + grow, glove);
+        p.RoundedRect(new Vector2(82, 80) - g, new Vector2(112, 122) + g, 12f + grow, glove);
+        p.RoundedRect(new Vector2(8, 92) - g, new Vector2(40, 132) + g, 14f + grow, glove);
+        p.RoundedRect(new Vector2(24, 84) - g, new Vector2(110, 150) + g, 22f + grow, glove);
+        p.RoundedRect(new Vector2(32, 146) - g, new Vector2(104, 172) + g, 8f + grow, cuff);
+    }
+
+    private static Texture2D PaintShine()
+    {
+        const int size = 256;
+        const int rays = 12;
+        var tex = new Texture2D(size, size, "shine");
+        float c = (size - 1) / 2f;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = x - c, dy = y - c;
+                float r = MathF.Sqrt(dx * dx + dy * dy) / c;
+                float ray = Math.Clamp(MathF.Cos(MathF.Atan2(dy, dx) * rays) * 3f, 0f, 1f);
+                float fade = Math.Clamp(1f - r, 0f, 1f);
+                float core = Math.Clamp(1f - r * 2.2f, 0f, 1f) * 0.6f;
+                tex.SetPixel(x, y, Color.white.WithAlpha(Math.Clamp(ray * fade * 0.75f + core, 0f, 1f)));
+            }
+        }
         tex.Apply();
         return tex;
     }
