@@ -69,7 +69,7 @@ public static class CollectionPopupBuilder
         PopupKit.Text(PopupKit.Fill("Caption", rt), "X", 60f);
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = rim;
-        rt.gameObject.AddComponent<UIButtonEffect>();
+        UIButtonEffect.AddTo(button);
         return button;
     }
 

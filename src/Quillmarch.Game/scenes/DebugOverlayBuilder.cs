@@ -48,6 +48,7 @@ public static class DebugOverlayBuilder
         console.toggleCaption = PopupKit.Text(PopupKit.Fill("Caption", tab), "LOG 0", 32f, 3f);
         console.toggleButton = tab.gameObject.AddComponent<Button>();
         console.toggleButton.targetGraphic = tabImage;
+        UIButtonEffect.AddTo(console.toggleButton);
 
         var window = PopupKit.Rect("Window", safe, new Vector2(0.5f, 1f), new Vector2(0, -20 - 540), new Vector2(1060, 1080));
         var windowImage = window.gameObject.AddComponent<Image>();
@@ -96,6 +97,7 @@ public static class DebugOverlayBuilder
         PopupKit.Text(PopupKit.Fill("Caption", rt), caption, 40f, 3f);
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
+        UIButtonEffect.AddTo(button);
         return button;
     }
 }

@@ -63,7 +63,6 @@ public static class DebugPopupBuilder
     {
         var button = PopupKit.Button(panel, name, at, size, caption);
         ((Image)button.targetGraphic!).color = color;
-        button.gameObject.AddComponent<UIButtonEffect>();
         return button;
     }
 

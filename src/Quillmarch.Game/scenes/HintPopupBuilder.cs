@@ -211,7 +211,7 @@ public static class HintPopupBuilder
         PopupKit.Text(PopupKit.Fill("Caption", rt), caption, 80f, 5f);
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
-        rt.gameObject.AddComponent<UIButtonEffect>();
+        UIButtonEffect.AddTo(button);
         return button;
     }
 }

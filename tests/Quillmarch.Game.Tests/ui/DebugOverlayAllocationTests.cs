@@ -36,7 +36,8 @@ public sealed class DebugOverlayAllocationTests : ResultFlowFixture
         Debug.RemoveSink(Log);
         try
         {
-            for (int i = 0; i < 60; i++) DrawnFrame(lineEveryFrame);
+            // Past the start-up's one-off work (the first ads loading a few seconds in), as a player a while into the level.
+            for (int i = 0; i < 900; i++) DrawnFrame(lineEveryFrame);
             var shown = new HashSet<string>();
             long allocated = 0;
             // Measured in stretches: reading the label's text between them makes a string.
