@@ -15,7 +15,9 @@ public sealed class TutorialEffectsTests : ResultFlowFixture
         BootToLevel();
         Frames(2);
 
-        var buttons = Quillmarch.Engine.Object.FindObjectsOfType<Button>(includeInactive: true);
+        // The banner stands for the ads SDK's own view, not a button of the game.
+        var banner = Quillmarch.Engine.Object.FindObjectOfType<AdOverlay>(includeInactive: true)!.bannerButton;
+        var buttons = Quillmarch.Engine.Object.FindObjectsOfType<Button>(includeInactive: true).Where(b => b != banner).ToList();
         Assert.True(buttons.Count >= 12, $"only {buttons.Count} buttons found");
         Assert.All(buttons, b =>
         {
