@@ -55,10 +55,14 @@ public abstract class GameHostFixture : IDisposable
         return main;
     }
 
-    /// <summary>Quits the running host (its quit path and final write) and launches a new one on the same data folder and clock.</summary>
-    protected void Relaunch()
+    /// <summary>
+    /// Quits the running host (its quit path and final write) and launches a new one on the same data
+    /// folder and clock; <paramref name="killed"/> ends it as a kill does, without the quit path, leaving
+    /// what the frames so far have written.
+    /// </summary>
+    protected void Relaunch(bool killed = false)
     {
-        Host.Quit();
+        if (!killed) Host.Quit();
         Host.Dispose();
         (Host, Platform) = StartHost();
     }

@@ -220,6 +220,19 @@ public sealed partial class AdController : BaseController
         IsWaitLoadDoneAndShowReward = false;
     }
 
+    /// <summary>
+    /// Cancels the waiting rewarded request only if <paramref name="closeCallback"/> is its reward, and
+    /// ends the asking button's loading look: a popup that closes drops its own wait and no one else's.
+    /// True when a wait was dropped.
+    /// </summary>
+    public bool CancelWaitShowReward(Action closeCallback)
+    {
+        if (!IsWaitLoadDoneAndShowReward || RewardCloseCallback is null || !RewardCloseCallback.Equals(closeCallback)) return false;
+        SetResetWaitShowReward();
+        Hud?.StopLoadingWatchRewardAd();
+        return true;
+    }
+
     /// <summary>The network is back after a failed check: an interstitial and a rewarded video, where none is loaded.</summary>
     public void ReloadRewardAndInterAds()
     {

@@ -38,6 +38,7 @@ public sealed partial class AutoPlayer
             Debug.LogWarning($"AutoPlayer: {StallLimit} moves in a row changed nothing on level {Level}; fighting with the grid as it is");
             move = AutoPlayerMove.Fight;
         }
+        if (move.Kind == AutoPlayerMoveKind.Fight && EconomyPopupDue()) return;
         Play(controller, move);
     }
 

@@ -14,7 +14,8 @@ public sealed partial class AutoPlayer
 
     /// <summary>
     /// Answers the popup on top, if one shows: the rating prompt by the seed (a few stars and rate, or
-    /// close), the no-connection notice's OK, the consent's accept, else its OK or close button, once a
+    /// close), an economy popup through its own buttons (see AutoPlayer.Economy), the no-connection
+    /// notice's OK, the consent's accept, else its OK or close button, once a
     /// full-screen popup's entrance is over (a tap while its window still grows could land on the
     /// backdrop). A popup without one (the loading cover) closes by itself, so the player waits. True
     /// while a popup is in the way.
@@ -34,13 +35,16 @@ public sealed partial class AutoPlayer
             AnswerRating(rate);
             return true;
         }
-        var button = popup switch
+        if (!TryEconomyButton(popup, out var button))
         {
-            PopupAlert alert when alert.BtnOk != null => alert.BtnOk,
-            PopupNoInternet notice => notice.BtnOk,
-            PopupGDPR consent => consent.BtnAccpet,
-            _ => popup.BtnClose,
-        };
+            button = popup switch
+            {
+                PopupAlert alert when alert.BtnOk != null => alert.BtnOk,
+                PopupNoInternet notice => notice.BtnOk,
+                PopupGDPR consent => consent.BtnAccpet,
+                _ => popup.BtnClose,
+            };
+        }
         if (button != null)
         {
             Debug.Log($"AutoPlayer: answering {popup.GetType().Name}");

@@ -5,8 +5,9 @@ namespace Quillmarch.Game;
 /// <summary>
 /// A built-in player that plays the level scene through the game's own input: simulated touches on the
 /// buy buttons, drags between cells and the Fight button, following <see cref="AutoPlayerPlan"/>, and
-/// the buttons of any popup that stands in the way, and the close button of any ad card. It plays with
-/// the shell's real wallet (no offers). When a fight ends it answers the result popup (see AutoPlayer.Results) and the popup pays
+/// the buttons of any popup that stands in the way (the economy's through their own buttons: offline
+/// gems, the lucky reward tapped by the seed, offers taken or refused by the seed, a free unit's race),
+/// and the close button of any ad card. It plays with the shell's real wallet. When a fight ends it answers the result popup (see AutoPlayer.Results) and the popup pays
 /// and hands over to the level flow, which loads the next level after a win or the same one again after
 /// a defeat. A level scene on its own has no flow; the player then moves the saved level itself. It
 /// survives scene loads.
@@ -94,7 +95,10 @@ public sealed partial class AutoPlayer : MonoBehaviour
                 break;
             case Phase.Shopping:
                 if (AnswerPopup()) break;
-                if (FindController()) Shop(_controller!);
+                if (FindController())
+                {
+                    if (!TapFlier()) Shop(_controller!);
+                }
                 else if (IsLoading()) _lookingSince = Time.time;
                 else if (_controller == null && Time.time - _lookingSince > LevelWaitLimit) GiveUpWaiting();
                 break;
@@ -142,6 +146,7 @@ public sealed partial class AutoPlayer : MonoBehaviour
         if (found == null || found.gameObject.scene?.handle == _finishedScene) return false;
         _controller = found;
         _stalls = 0;
+        _levelSeenAt = Time.realtimeSinceStartup;
         // Acted on from the next frame, after the controller's Start has built the grid.
         return false;
     }

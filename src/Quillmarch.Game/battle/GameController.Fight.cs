@@ -26,6 +26,7 @@ public sealed partial class GameController
         }
         _hasFought = true;
         if (MainController != null && MainController.UIGame) MainController.UIGame!.SetUIOnFight();
+        MainController?.RewardController?.Stop();
         SetActive(fightButton, false);
         SetShopVisible(false);
         if (field != null) field.Hide();
@@ -104,6 +105,7 @@ public sealed partial class GameController
         MainController?.AnalyticController?.LogLevelEnd(DataManager.Instance.UserData.CurrentLevel + 1, save.defeatTimes);
         save.defeatTimes = 0;
         if (MainController != null && MainController.UIGame) MainController.UIGame!.SetUIOnWin();
+        OfferManager.Instance?.ClearOfferAdsCount();
     }
 
     private void HandleGameOver()

@@ -99,11 +99,8 @@ public sealed partial class GameController : BaseController
         UpdateButtonStatus();
         if (!isTestMode) EnvironmentManager.Instance?.CheckEnvironment();
         if (!_isHasMainController) return;
-        if (ConfigGame.EnableOffer && DataManager.Instance.UserData.CurrentLevel >= ConfigGame.LevelsForShowOffer)
-        {
-            Debug.Log("Max melee level: " + maxMelee);
-            Debug.Log("Max ranger level: " + maxRanger);
-        }
+        MainController?.RewardController?.CheckAndShowReward();
+        ShowOffers(maxMelee, maxRanger);
         Tweens.Delay(TutorialDelay, _checkTutorial, unscaled: true).SetTarget(this);
     }
 

@@ -16,6 +16,7 @@ public static class GameScene
     {
         LevelBaseScene.EnsureEnvironment();
         HudBuilder.Build();
+        EconomyBuilder.Build();
         new GameObject(nameof(LevelSceneManager)).AddComponent<LevelSceneManager>();
     }
 }

@@ -42,8 +42,9 @@ public static class LevelBaseSceneUi
         controller.buyHumanPriceText = rangerPrice;
         stage.buyMeleeAd = AdButton(root, "BuyMeleeAdButton", new Vector2(-360, ButtonRowY), "Melee");
         stage.buyRangerAd = AdButton(root, "BuyRangerAdButton", new Vector2(360, ButtonRowY), "Ranger");
-        stage.meleeOffer = Rect("MeleeOffer", root, s_bottomCentre, new Vector2(-360, 460), new Vector2(260, 200));
-        stage.rangerOffer = Rect("RangerOffer", root, s_bottomCentre, new Vector2(360, 460), new Vector2(260, 200));
+        // Just over the shop buttons, in the corners the grid's nearest row leaves free.
+        stage.meleeOffer = Rect("MeleeOffer", root, s_bottomCentre, new Vector2(-390, 438), OfferCardBuilder.Size);
+        stage.rangerOffer = Rect("RangerOffer", root, s_bottomCentre, new Vector2(390, 438), OfferCardBuilder.Size);
         var progress = withProgress ? LevelBaseProgressUi.Build(root) : null;
         stage.PanelLoader = BuildPanelLoader(root);
         return new Parts(progress);

@@ -65,13 +65,28 @@ public sealed partial class LevelSceneManager
         }
     }
 
-    // The popup that offers the free unit comes with the free units; until then the due offer is logged.
-    private FreeUnitReason OfferFreeUnit()
+    /// <summary>Real seconds from the level's load to the free-unit popup.</summary>
+    public const float FreeUnitDelay = 0.25f;
+
+    // The popup waits on this object, which outlives the load, for the load to be done: the load hides
+    // every popup as it completes.
+    private FreeUnitReason OfferFreeUnit(AsyncOperation? load)
     {
         var save = DataManager.Instance.SaveGameData;
         var reason = FreeUnitDue(_currentLevel, isFinished, save.lastFreeUnitLevel, save.defeatTimes, ConfigGame.LevelPassedForFreeUnit, ConfigGame.DefeatedTimesForFreeUnit);
-        if (reason != FreeUnitReason.None) Debug.Log($"==> Free unit due on level {_currentLevel + 1} ({reason})");
+        if (reason == FreeUnitReason.None) return reason;
+        Debug.Log($"==> Free unit due on level {_currentLevel + 1} ({reason})");
+        if (_freeUnit is not null) StopCoroutine(_freeUnit);
+        _freeUnit = StartCoroutine(ShowFreeUnitLater(load));
         return reason;
+    }
+
+    private IEnumerator ShowFreeUnitLater(AsyncOperation? load)
+    {
+        while (load is { isDone: false }) yield return null;
+        yield return new WaitForSecondsRealtime(FreeUnitDelay);
+        _freeUnit = null;
+        MainController?.Popup?.PopupFreeUnit?.Show();
     }
 
     // Delayed on this object, which outlives the level load that follows the win.

@@ -18,6 +18,7 @@ public sealed partial class LevelSceneManager : BaseController
     private int _levelForRate;
     private readonly float _timeCheck = 60f;
     private float _tick;
+    private Coroutine? _freeUnit;
 
     /// <summary>The 0-based level being played; the player sees it + 1.</summary>
     public int CurrentLevel => _currentLevel;
@@ -64,7 +65,7 @@ public sealed partial class LevelSceneManager : BaseController
         {
             scene = isFinished ? LevelComingSoon : GetLevelName(_currentLevel);
         }
-        SceneHelper.LoadScene(scene);
+        var load = SceneHelper.LoadScene(scene);
         var hud = MainController?.UIGame;
         if (hud != null)
         {
@@ -75,7 +76,7 @@ public sealed partial class LevelSceneManager : BaseController
         var analytics = MainController?.AnalyticController;
         if (_currentLevel == 0) analytics?.LogEvent(ANALYTIC_EVENT.TUTORIAL_BEGIN);
         analytics?.LogLevelStart(_currentLevel + 1);
-        if (OfferFreeUnit() == FreeUnitReason.LevelsPassed) return;
+        if (OfferFreeUnit(load) == FreeUnitReason.LevelsPassed) return;
         Debug.Log("Check Scene Manager: " + SceneManager.GetActiveScene().name + " " + SceneManager.sceneCount);
     }
 

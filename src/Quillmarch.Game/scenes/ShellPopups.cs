@@ -25,6 +25,7 @@ public static class ShellPopups
         var owner = go.AddComponent<PopupController>();
         owner.PopupVictory = ResultPopupsBuilder.BuildVictory(root);
         owner.PopupDefeat = ResultPopupsBuilder.BuildDefeat(root);
+        EconomyPopupsBuilder.Build(owner, root);
         owner.PopupUnlockUnit = UnlockPopupBuilder.Build(root);
         owner.PopupCollection = CollectionPopupBuilder.Build(root);
         owner.PopupHint = HintPopupBuilder.Build(root);

@@ -28,6 +28,14 @@ public sealed class PopupController : BaseController
 
     public PopupDefeat? PopupDefeat;
 
+    public PopupLuckyReward? PopupLuckyReward;
+
+    public PopupOfflineEarning? PopupOfflineEarning;
+
+    public PopupFreeUnit? PopupFreeUnit;
+
+    public PopupOffer? PopupOffer;
+
     public PopupUnlockUnit? PopupUnlockUnit;
 
     public PopupCollection? PopupCollection;

@@ -60,6 +60,8 @@ public abstract class ResultFlowFixture : GameFlowFixture
         PassLessons();
         User.CurrentLevel = level;
         Save.receiveFreeSpin = true;
+        // This level's free unit was had already: its popup would stand over the Fight button.
+        Save.lastFreeUnitLevel = level;
         Save.Units[2] = new UnitEntity(0, Race.Melee);
     }
 
