@@ -6,7 +6,7 @@ namespace Quillmarch.Game;
 
 /// <summary>
 /// The developer's panel, in rows: the level to jump to with Go; the billion-gem buttons; the race and
-/// level of a fighter to create; clearing the grid; the frame-rate and console switches; a screenshot and the consent popup.
+/// level of a fighter to create; clearing the grid; the frame-rate and console switches; the lucky reward's switch; a screenshot and the consent popup.
 /// </summary>
 public static class DebugPopupBuilder
 {
@@ -48,8 +48,11 @@ public static class DebugPopupBuilder
         popup.ToggleFps = Switch(panel, "ToggleFps", new Vector2(0, -310), "FPS");
         popup.ToggleLogView = Switch(panel, "ToggleLogView", new Vector2(290, -310), "Log");
 
-        popup.BtnScreenshot = Button(panel, "BtnScreenshot", new Vector2(-190, -500), new Vector2(440, 120), "Screenshot", ControlColor);
-        popup.BtnGDPR = Button(panel, "BtnGDPR", new Vector2(250, -500), new Vector2(380, 120), "Consent", PopupKit.ButtonColor);
+        Caption(panel, "Lucky", -450f);
+        popup.BtnOnOffLuckyReward = Switch(panel, "BtnOnOffLuckyReward", new Vector2(0, -450), "Gift");
+
+        popup.BtnScreenshot = Button(panel, "BtnScreenshot", new Vector2(-190, -610), new Vector2(440, 120), "Screenshot", ControlColor);
+        popup.BtnGDPR = Button(panel, "BtnGDPR", new Vector2(250, -610), new Vector2(380, 120), "Consent", PopupKit.ButtonColor);
         return popup;
     }
 

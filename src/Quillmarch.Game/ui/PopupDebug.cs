@@ -7,7 +7,7 @@ namespace Quillmarch.Game;
 
 /// <summary>
 /// The developer's panel: jump to a level, take or add a billion gems, create a fighter of a race and
-/// level on the first free cell, clear the grid, switch the frame-rate label and the log console, take
+/// level on the first free cell, clear the grid, switch the lucky reward, the frame-rate label and the log console, take
 /// a screenshot, and open the consent popup. Every control logs why when it cannot act, and the game carries on.
 /// </summary>
 public sealed class PopupDebug : PopupBase
@@ -31,6 +31,9 @@ public sealed class PopupDebug : PopupBase
     public Button? BtnCreate;
 
     public Button? BtnClearData;
+
+    /// <summary>On: the lucky reward runs and checks for a reward; off: it is stopped and switched off.</summary>
+    public Toggle? BtnOnOffLuckyReward;
 
     public Toggle? ToggleFps;
 
@@ -56,6 +59,7 @@ public sealed class PopupDebug : PopupBase
         Wire(BtnGDPR, ShowConsent);
         if (ToggleFps != null) ToggleFps.onValueChanged.AddListener(SetFpsShown);
         if (ToggleLogView != null) ToggleLogView.onValueChanged.AddListener(SetLogViewShown);
+        if (BtnOnOffLuckyReward != null) BtnOnOffLuckyReward.onValueChanged.AddListener(SetLuckyReward);
     }
 
     public override void Show()
@@ -64,6 +68,8 @@ public sealed class PopupDebug : PopupBase
         if (ToggleFps != null) ToggleFps.SetIsOnWithoutNotify(fpsDisplay != null && fpsDisplay.IsShowFPS);
         var console = MainController?.IngameDebugLog;
         if (ToggleLogView != null) ToggleLogView.SetIsOnWithoutNotify(console != null && console.activeSelf);
+        var lucky = MainController?.RewardController;
+        if (BtnOnOffLuckyReward != null) BtnOnOffLuckyReward.SetIsOnWithoutNotify(lucky != null && lucky.enabled);
     }
 
     /// <summary>The level typed in (1-based), when it is one of the game's; then the panel hides, whatever the text.</summary>
@@ -174,6 +180,26 @@ public sealed class PopupDebug : PopupBase
     {
         if (fpsDisplay == null) Debug.LogWarning("==> Debug: there is no frame-rate label to switch");
         else fpsDisplay.IsShowFPS = shown;
+    }
+
+    private void SetLuckyReward(bool on)
+    {
+        var lucky = MainController?.RewardController;
+        if (lucky == null)
+        {
+            Debug.LogWarning("==> Debug: there is no lucky reward to switch");
+            return;
+        }
+        if (on)
+        {
+            lucky.enabled = true;
+            lucky.CheckAndShowReward();
+        }
+        else
+        {
+            lucky.Stop();
+            lucky.enabled = false;
+        }
     }
 
     private void SetLogViewShown(bool shown)

@@ -34,6 +34,7 @@ public sealed class PopupDebugAloneTests : GameHostFixture
         { "log console", "no log console" },
         { "screenshot", "no screenshot helper" },
         { "consent", "no consent popup" },
+        { "lucky reward", "no lucky reward" },
     };
 
     [Theory]
@@ -54,6 +55,7 @@ public sealed class PopupDebugAloneTests : GameHostFixture
             case "frame rate": _panel.ToggleFps!.isOn = !_panel.ToggleFps.isOn; break;
             case "log console": _panel.ToggleLogView!.isOn = !_panel.ToggleLogView.isOn; break;
             case "screenshot": _panel.BtnScreenshot!.onClick.Invoke(); break;
+            case "lucky reward": _panel.BtnOnOffLuckyReward!.isOn = !_panel.BtnOnOffLuckyReward.isOn; break;
             default: _panel.BtnGDPR!.onClick.Invoke(); break;
         }
         Frame();

@@ -165,6 +165,20 @@ public sealed class PopupDebugTests : ResultFlowFixture
     }
 
     [Fact]
+    public void The_lucky_reward_switch_stops_and_switches_off_the_lucky_reward_and_on_again_lets_it_check()
+    {
+        OpenPanel();
+        var lucky = Main.RewardController!;
+        Assert.True(Panel.BtnOnOffLuckyReward!.isOn);
+
+        TapOn(Panel.BtnOnOffLuckyReward);
+        Assert.Equal((false, true), (lucky.enabled, lucky.IsStopped));
+        TapOn(Panel.BtnOnOffLuckyReward);
+
+        Assert.Equal((true, false), (lucky.enabled, lucky.IsStopped));
+    }
+
+    [Fact]
     public void Screenshot_hides_the_panel_and_asks_for_a_picture_in_the_data_folder()
     {
         OpenPanel();
