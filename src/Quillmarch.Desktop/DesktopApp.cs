@@ -136,6 +136,7 @@ internal static class DesktopApp
     /// <summary>Runs the frames and the quit path; the number of exceptions the engine caught.</summary>
     private static int RunHost(DesktopOptions options, string? scene, DesktopPlatform platform, string preferencesFolder, bool writable, Func<TextRenderer, IFrameRenderer> rendererFactory)
     {
+        if (options.Debug) SwitchDebugOn();
         using IRunLoop loop = options.Headless
             ? new HeadlessLoop(options, platform)
             : new WindowLoop(options, platform, platform.DataPath, rendererFactory);
@@ -156,6 +157,15 @@ internal static class DesktopApp
         loop.Run(host);
         host.Quit();
         return host.ExceptionCount;
+    }
+
+    /// <summary>Before the first scene, so the shell and the HUD are built with the debug tools showing.</summary>
+    private static void SwitchDebugOn()
+    {
+        ConfigDebug.EnableDebug = true;
+        ConfigDebug.EnableLogView = true;
+        ConfigDebug.EnableButtonDebug = true;
+        Debug.Log("Debug switches on: the debug button, the log console and the frame rate show; F9 opens the debug panel");
     }
 
     private static void StartAutoplay(string scene, int? levels, DesktopPlatform platform)

@@ -44,6 +44,9 @@ internal sealed record DesktopOptions
     /// <summary>Frame cap of the window (0 = uncapped); none leaves pacing to vertical sync and the display's rate.</summary>
     public int? Fps { get; init; }
 
+    /// <summary>The debug switches are on from the start (debug button, log console, frame rate, F9).</summary>
+    public bool Debug { get; init; }
+
     /// <summary>Multiplies every frame's step.</summary>
     public float Speed { get; init; } = 1f;
 
