@@ -148,6 +148,7 @@ internal static class DesktopApp
     private static RunOutcome RunHost(DesktopOptions options, string? scene, DesktopPlatform platform, string preferencesFolder, bool writable, TextWriter stdout, Func<TextRenderer, IFrameRenderer> rendererFactory)
     {
         var clock = options.Autoplay ? AutoplayRun.NewClock() : null;
+        if (options.Debug) SwitchDebugOn();
         using IRunLoop loop = options.Headless
             ? new HeadlessLoop(options, platform)
             : new WindowLoop(options, platform, platform.DataPath, rendererFactory);
@@ -175,4 +176,13 @@ internal static class DesktopApp
     }
 
     private readonly record struct RunOutcome(int Exceptions, int AutoplayErrors, string? FirstAutoplayError);
+
+    /// <summary>Before the first scene, so the shell and the HUD are built with the debug tools showing.</summary>
+    private static void SwitchDebugOn()
+    {
+        ConfigDebug.EnableDebug = true;
+        ConfigDebug.EnableLogView = true;
+        ConfigDebug.EnableButtonDebug = true;
+        Debug.Log("Debug switches on: the debug button, the log console and the frame rate show; F9 opens the debug panel");
+    }
 }

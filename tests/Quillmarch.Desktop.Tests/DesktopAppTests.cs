@@ -21,6 +21,7 @@ public sealed class DesktopAppTests : IDisposable
         SceneManager.Register("desktop-test-climber", () => new GameObject("climber").AddComponent<LevelClimber>());
         SceneManager.Register("desktop-test-touches", () => new GameObject("touches").AddComponent<TouchRecorder>());
         SceneManager.Register("desktop-test-erring", () => new GameObject("erring").AddComponent<ErrorLogger>());
+        SceneManager.Register("desktop-test-debug", () => new GameObject("debug").AddComponent<DebugSwitchesRecorder>());
     }
 
     [Theory]
@@ -261,6 +262,25 @@ public sealed class DesktopAppTests : IDisposable
         Assert.Equal(0, FrameCounter.Updates);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_debug_option_switches_the_debug_tools_on_before_the_first_scene(bool debug)
+    {
+        string[] args = ["--headless", "--frames", "2", "--scene", "desktop-test-debug", "--data-dir", _data];
+        try
+        {
+            Assert.Equal(DesktopApp.ExitClean, Run(debug ? [.. args, "--debug"] : args));
+
+            Assert.Equal((debug, debug, debug), DebugSwitchesRecorder.Seen);
+            Assert.Equal(debug, File.ReadAllText(Path.Combine(_data, "logs", "game.log")).Contains("F9 opens the debug panel", StringComparison.Ordinal));
+        }
+        finally
+        {
+            ConfigDebug.EnableDebug = ConfigDebug.EnableLogView = ConfigDebug.EnableButtonDebug = false;
+        }
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
@@ -277,6 +297,13 @@ public sealed class DesktopAppTests : IDisposable
         TouchRecorder.Moves = 0;
         TouchRecorder.Space = false;
         return DesktopApp.Run(args, _stdout, _stderr, _log);
+    }
+
+    private sealed class DebugSwitchesRecorder : MonoBehaviour
+    {
+        public static (bool debug, bool logView, bool button) Seen;
+
+        protected override void Awake() => Seen = (ConfigDebug.EnableDebug, ConfigDebug.EnableLogView, ConfigDebug.EnableButtonDebug);
     }
 
     private sealed class FrameCounter : MonoBehaviour

@@ -52,6 +52,9 @@ internal sealed record DesktopOptions
     /// <summary>With <see cref="Autoplay"/>: moves of the wall clock at the start of given levels.</summary>
     public IReadOnlyList<ClockJump> ClockJumps { get; init; } = [];
 
+    /// <summary>The debug switches are on from the start (debug button, log console, frame rate, F9).</summary>
+    public bool Debug { get; init; }
+
     /// <summary>Multiplies every frame's step.</summary>
     public float Speed { get; init; } = 1f;
 

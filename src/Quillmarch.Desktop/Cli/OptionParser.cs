@@ -15,6 +15,7 @@ internal sealed class OptionParser
 
     // The README's table says the same; these two are easy to misread, so a test holds them to one wording.
     public static readonly string LevelHelp = $"Play from level N (1 to {CONST.MAX_LEVEL}): sets the saved level to N, so this run and later ones carry on from there";
+    public const string DebugHelp = "Switch the debug tools on: the HUD's debug button, the in-game log console, the frame-rate label, and F9 to open and close the debug panel";
     public const string AutoplayHelp = "A built-in player plays the levels through the game's own buttons and drags: buys, merges, fights, answers popups, follows the tutorial's hand on the first levels — on a result popup more gems where the first victory's free stop is offered, else the plain amount, now and then (by the seed) trying more gems first; the rating prompt rated or closed by the seed; OK or accept on the notices — and the popup moves it on to the next level after a win or the same one after a defeat. Addresses it would open (store pages) are logged, not opened. It closes ad cards once their countdown has run out, now and then (by the seed) a rewarded one halfway";
 
     // No response files: a value such as "@/tmp/x" is the player's text, never a file whose lines become options
@@ -51,6 +52,7 @@ internal sealed class OptionParser
         CustomParser = ParseClockJumps,
         DefaultValueFactory = _ => [],
     };
+    private readonly Option<bool> _debug = new("--debug") { Description = DebugHelp };
     private readonly Option<bool> _version = new("--version") { Description = "Show the version" };
     private readonly Option<float?> _speed = new("--speed") { HelpName = "X", Description = "Time multiplier for each step", DefaultValueFactory = _ => 1f };
 
@@ -105,7 +107,7 @@ internal sealed class OptionParser
         {
             if (_root.Options[i] is VersionOption) _root.Options.RemoveAt(i);
         }
-        Option[] options = [_dataDir, _headless, _frames, _seconds, _seed, _screenshot, _window, _scene, _level, _autoplay, _levels, _report, _clockJump, _script, _speed, _fps, _remoteConfig, _adsLatency, _adsFill, _adsFail, _adsCountdown, _adsPreview, _version];
+        Option[] options = [_dataDir, _headless, _frames, _seconds, _seed, _screenshot, _window, _scene, _level, _autoplay, _levels, _report, _clockJump, _script, _speed, _fps, _remoteConfig, _adsLatency, _adsFill, _adsFail, _adsCountdown, _adsPreview, _debug, _version];
         foreach (var option in options) _root.Options.Add(option);
     }
 
@@ -145,6 +147,7 @@ internal sealed class OptionParser
             Levels = result.GetValue(_levels),
             Report = result.GetValue(_report),
             ClockJumps = jumps,
+            Debug = result.GetValue(_debug),
             AdsLatency = result.GetValue(_adsLatency),
             AdsFill = result.GetValue(_adsFill),
             AdsFaults = result.GetValue(_adsFail) is { Length: > 0 } faults ? faults : [],

@@ -39,6 +39,7 @@ internal sealed class HeadlessLoop : IRunLoop
                 repeatable?.BeforeStep();
                 host.Step(plan.Step);
             }
+            if (ScreenCapture.TryTakeRequest(out string shot)) Debug.LogWarning($"A headless run draws no frames; the screenshot {shot} is not taken");
             if (limits.Count(plan.Total) || _platform.QuitRequested) host.Quit();
         }
         Debug.Log($"Ran {limits.Frames} frames ({limits.Seconds:F1} s of game time) in {clock.Elapsed.TotalSeconds:F2} s");

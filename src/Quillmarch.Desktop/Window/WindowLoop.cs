@@ -10,7 +10,8 @@ namespace Quillmarch.Desktop;
 /// <summary>
 /// The Raylib window: poll input, step the host, draw the frame (straight to the screen, or into a
 /// viewport-sized target presented letterboxed), paced as <see cref="FramePacing"/> says. While minimised it keeps the game's clock
-/// but draws nothing. F11 toggles borderless fullscreen; F12 saves a screenshot into the data folder.
+/// but draws nothing. F11 toggles borderless fullscreen; F12 saves a screenshot into the data folder, as does
+/// the game when it asks through <see cref="ScreenCapture"/>.
 /// A scene load never shows a bare frame: the last frame before it is kept and cross-fades into the new scene.
 /// </summary>
 internal sealed class WindowLoop : IRunLoop
@@ -87,6 +88,8 @@ internal sealed class WindowLoop : IRunLoop
             _input.Poll(host.InputFeed, _viewport);
             var plan = StepPlan.For(MathF.Min(frameSeconds, MaxFrameSeconds), _options.Speed);
             for (int i = 0; i < plan.Count && !host.HasQuit; i++) host.Step(plan.Step);
+            // Asked for by the game in this frame's steps: taken from the frame about to be drawn.
+            if (ScreenCapture.TryTakeRequest(out string shot)) _pendingScreenshot = shot;
             if (minimised) Idle();
             else DrawFrame();
             if (limits.Count(plan.Total) || _platform.QuitRequested) host.Quit();

@@ -5,7 +5,7 @@ namespace Quillmarch.Game;
 
 /// <summary>
 /// The long-lived shell object: the main controller with its child controllers, the sound, the one event
-/// system of the run and the popups, kept across scene loads. The first scenes instantiate
+/// system of the run, the popups and the debug tools, kept across scene loads. The first scenes instantiate
 /// <see cref="Prefab"/> once.
 /// </summary>
 public static class ShellBuilder
@@ -18,7 +18,7 @@ public static class ShellBuilder
     public static GameObject Build()
     {
         var root = new GameObject(Name);
-        root.AddComponent<MainController>();
+        var main = root.AddComponent<MainController>();
         var ads = AddChild<AdController>(root, "AdController");
         AddChild<AdNetworkController>(ads, "AdNetworkController");
         AdOverlayBuilder.Build(ads.transform);
@@ -27,7 +27,12 @@ public static class ShellBuilder
         AddChild<RemoteConfigController>(root, "RemoteConfigController");
         AddChild<AudioController>(root, "AudioController");
         AddChild<EventSystem>(root, "EventSystem");
-        ShellPopups.Build(root.transform);
+        var popups = ShellPopups.Build(root.transform);
+        var tools = DebugOverlayBuilder.BuildTools(root.transform);
+        popups.PopupDebug!.fpsDisplay = tools.GetComponent<FPSDisplay>();
+        main.IngameDebugLog = DebugOverlayBuilder.BuildConsole(root.transform);
+        // Collecting from the start in a debug run; the main controller's first frame decides for good.
+        main.IngameDebugLog.SetActive(ConfigDebug.EnableDebug && ConfigDebug.EnableLogView);
         // Marked at once: a scene load requested in the shell's first frame must not take it away.
         Quillmarch.Engine.Object.DontDestroyOnLoad(root);
         return root;

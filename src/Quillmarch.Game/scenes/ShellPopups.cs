@@ -27,6 +27,8 @@ public static class ShellPopups
         owner.PopupDefeat = ResultPopupsBuilder.BuildDefeat(root);
         EconomyPopupsBuilder.Build(owner, root);
         owner.PopupUnlockUnit = UnlockPopupBuilder.Build(root);
+        owner.PopupCollection = CollectionPopupBuilder.Build(root);
+        owner.PopupHint = HintPopupBuilder.Build(root);
         owner.PopupSetting = SettingsPopupsBuilder.BuildSetting(root);
         owner.PopupRate = SettingsPopupsBuilder.BuildRate(root);
         owner.PopupUpdateNewVersion = NoticePopupsBuilder.BuildUpdateNewVersion(root);
@@ -35,6 +37,8 @@ public static class ShellPopups
         owner.PopupGDPR = NoticePopupsBuilder.BuildGDPR(root);
         owner.PopupLoading = Loading(root);
         owner.PopupAlert = Alert(root);
+        // Last, so the developer's panel draws over whatever it is testing.
+        owner.PopupDebug = DebugPopupBuilder.Build(root);
         return owner;
     }
 

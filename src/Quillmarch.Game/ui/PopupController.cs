@@ -22,6 +22,8 @@ public sealed class PopupController : BaseController
 
     public PopupAlert? PopupAlert;
 
+    public PopupDebug? PopupDebug;
+
     public PopupVictory? PopupVictory;
 
     public PopupDefeat? PopupDefeat;
@@ -35,6 +37,10 @@ public sealed class PopupController : BaseController
     public PopupOffer? PopupOffer;
 
     public PopupUnlockUnit? PopupUnlockUnit;
+
+    public PopupCollection? PopupCollection;
+
+    public PopupHint? PopupHint;
 
     /// <summary>Full-screen popups waiting to be shown, oldest first.</summary>
     public readonly Queue<PopupFullScreen> PopupQueue = new();

@@ -71,9 +71,9 @@ public sealed class UIGameController : BaseController
         DontDestroyOnLoad(gameObject);
         if (GemBox != null) GemBox.UpdateGemImmediately(DataManager.Instance.UserData.Gem);
         Wire(BtnSetting, OpenSettings);
-        Wire(BtnCollection, () => OpenPopup("ClickBtnCollection", "collection", null));
-        Wire(BtnHint, () => OpenPopup("ClickBtnHint", "hint", ANALYTIC_EVENT.GAMEPLAY_TIP));
-        Wire(BtnDebug, () => Debug.Log("==> The debug panel is not in the game yet"));
+        Wire(BtnCollection, () => OpenPopup("ClickBtnCollection", "collection", null, static p => p.PopupCollection));
+        Wire(BtnHint, () => OpenPopup("ClickBtnHint", "hint", ANALYTIC_EVENT.GAMEPLAY_TIP, static p => p.PopupHint));
+        Wire(BtnDebug, () => Show(MainController?.Popup?.PopupDebug, "debug"));
         if (levelProgress != null) levelProgress.Init();
         MainController?.Popup?.HideAll();
         if (ConfigGame.LastestVersionCode > CONST.VERSION_CODE) ShowUpdateNotice();
@@ -300,11 +300,18 @@ public sealed class UIGameController : BaseController
         notice.Show();
     }
 
-    private void OpenPopup(string position, string what, string? analyticsEvent)
+    private void OpenPopup(string position, string what, string? analyticsEvent, Func<PopupController, PopupBase?> popup)
     {
         if (ConfigGame.ShowInterWhenClickButton) ShowInterAds(position);
         if (analyticsEvent is not null) MainController?.AnalyticController?.LogEvent(analyticsEvent);
-        Debug.Log($"==> The {what} popup is not in the game yet");
+        var owner = MainController?.Popup;
+        Show(owner != null ? popup(owner) : null, what);
+    }
+
+    private static void Show(PopupBase? popup, string what)
+    {
+        if (popup != null) popup.Show();
+        else Debug.LogWarning($"==> There is no {what} popup to open (no shell with popups)");
     }
 
     private static void Wire(Button? button, Action action)

@@ -8,7 +8,7 @@ public sealed class OptionParserPropertyTests
     private static readonly string[] s_names =
     [
         "--data-dir", "--headless", "--frames", "--seconds", "--seed", "--screenshot", "--window", "--scene", "--level",
-        "--levels", "--autoplay", "--speed", "--remote-config", "--version", "--help", "-h", "-?", "--", "-", "--frames=",
+        "--levels", "--autoplay", "--debug", "--speed", "--remote-config", "--version", "--help", "-h", "-?", "--", "-", "--frames=",
     ];
 
     private static readonly string[] s_values =

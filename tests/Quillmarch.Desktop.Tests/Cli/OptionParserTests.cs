@@ -79,6 +79,18 @@ public sealed class OptionParserTests
 
     [Theory]
     [InlineData(new string[0], false)]
+    [InlineData(new[] { "--debug" }, true)]
+    [InlineData(new[] { "--headless", "--debug", "--frames", "9" }, true)]
+    public void Debug_is_off_unless_asked(string[] args, bool debug)
+    {
+        var outcome = _parser.Parse(args);
+
+        Assert.Null(outcome.Error);
+        Assert.Equal(debug, outcome.Options!.Debug);
+    }
+
+    [Theory]
+    [InlineData(new string[0], false)]
     [InlineData(new[] { "--autoplay" }, true)]
     [InlineData(new[] { "--scene", "LevelBase", "--level", "12", "--autoplay", "--frames", "900" }, true)]
     public void Autoplay_is_off_unless_asked_and_leaves_the_other_options_as_given(string[] args, bool autoplay)
@@ -203,7 +215,7 @@ public sealed class OptionParserTests
 
         _parser.WriteUsage(usage);
 
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--seconds", "--seed", "--screenshot", "--window", "--scene", "--level", "--levels", "--speed", "--fps", "--remote-config" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--seconds", "--seed", "--screenshot", "--window", "--scene", "--level", "--levels", "--speed", "--fps", "--remote-config", "--debug" })
         {
             Assert.Contains(option, usage.ToString());
         }

@@ -215,22 +215,27 @@ public sealed class HudTests : ResultFlowFixture
 
     // The settings button opens the settings: see SettingsPopupTests.
     [Theory]
-    [InlineData("BtnCollection", "collection", null)]
-    [InlineData("BtnHint", "hint", "gameplay_tip")]
-    public void The_HUD_s_buttons_ask_for_their_popups_and_the_hint_reports_gameplay_tip(string name, string popup, string? analyticsEvent)
+    [InlineData("BtnCollection", null)]
+    [InlineData("BtnHint", "gameplay_tip")]
+    [InlineData("BtnDebug", null)]
+    public void The_HUD_s_collection_hint_and_debug_buttons_open_their_popups_whose_close_buttons_close_them(string name, string? analyticsEvent)
     {
+        ConfigDebug.EnableDebug = ConfigDebug.EnableButtonDebug = true;
         BootToLevel();
         Wait(1f);
-        var button = name switch
+        (Button button, PopupBase popup) = name switch
         {
-            "BtnSetting" => Hud.BtnSetting!,
-            "BtnCollection" => Hud.BtnCollection!,
-            _ => Hud.BtnHint!,
+            "BtnCollection" => (Hud.BtnCollection!, (PopupBase)Popups.PopupCollection!),
+            "BtnHint" => (Hud.BtnHint!, Popups.PopupHint!),
+            _ => (Hud.BtnDebug!, Popups.PopupDebug!),
         };
 
         Tap(button);
+        Assert.True(popup.IsShowing, $"{name} did not open its popup");
+        Wait(PopupAppear.Seconds);
+        Tap(popup.BtnClose!);
 
-        Assert.True(Log.Contains($"The {popup} popup is not in the game yet"));
+        Assert.False(popup.IsShowing);
         Assert.Equal(analyticsEvent is null ? 0 : 1, Count("gameplay_tip"));
     }
 }
