@@ -87,7 +87,9 @@ public sealed partial class AutoPlayer : MonoBehaviour
         if (_phase == Phase.Finished) return;
         if (!_gesture.IsDone)
         {
-            _gesture.Step(GameHost.Current!.InputFeed, Time.deltaTime);
+            // A finger moves in real time: an ad card or the consent stops game time, and a gesture
+            // begun under it must still end.
+            _gesture.Step(GameHost.Current!.InputFeed, Time.unscaledDeltaTime);
             return;
         }
         if (AnswerAdCard()) return;
