@@ -10,6 +10,8 @@ public sealed class CampaignRecorderTests
     {
         string? folder = null;
         using var campaign = new AutoPlayerCampaign(lastLevel: 3, seed: 2, maxAttempts: 6);
+        // The game's own ads off: only what this test sends is counted.
+        ConfigGame.EnableAds = false;
         campaign.FightEnded += f =>
         {
             if (f.Level != 2 || !f.Won) return;
@@ -61,7 +63,8 @@ public sealed class CampaignRecorderTests
             Assert.Equal(own.Sum(f => f.Seconds), level.FightSeconds, 3);
             Assert.Equal((own[^1].Seconds, own[^1].Gems, own[^1].Fighters, own[^1].Army), (level.LastFightSeconds, level.GemsAtLastFight, level.Fighters, level.Army));
             Assert.True(level.Won);
-            Assert.Equal(own.Select(f => f.Won ? nameof(PopupVictory) : nameof(PopupDefeat)), level.Popups);
+            // Other popups (a new fighter's) come between; the result popups follow the fights.
+            Assert.Equal(own.Select(f => f.Won ? nameof(PopupVictory) : nameof(PopupDefeat)), level.Popups.Where(p => p is nameof(PopupVictory) or nameof(PopupDefeat)));
         }
         for (int i = 1; i < report.Levels.Count; i++) Assert.Equal(report.Levels[i - 1].GemsAfter, report.Levels[i].GemsBefore);
         Assert.Equal(5, report.Levels[0].GemsBefore);
