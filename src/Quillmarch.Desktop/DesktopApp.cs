@@ -52,7 +52,10 @@ internal static class DesktopApp
             stderr.WriteLine(noWindow);
             return ExitFailed;
         }
-        return Play(options with { Input = script }, scene, signals, stderr, console, rendererFactory ?? (static text => new GameFrameRenderer(text)));
+        // An autoplay run always has a seed, so its report says how to play it again.
+        if (options.Autoplay && options.Seed is null) options = options with { Seed = Environment.TickCount & int.MaxValue };
+        if (AutoplayProgress.Fits(options, stdout)) console = new AutoplayProgress.LogSink();
+        return Play(options with { Input = script }, scene, signals, stdout, stderr, console, rendererFactory ?? (static text => new GameFrameRenderer(text)));
     }
 
     private static int Usage(OptionParser parser, TextWriter stderr, string error)
@@ -62,7 +65,7 @@ internal static class DesktopApp
         return ExitUsage;
     }
 
-    private static int Play(DesktopOptions options, string? scene, QuitSignals signals, TextWriter stderr, ILogSink console, Func<TextRenderer, IFrameRenderer> rendererFactory)
+    private static int Play(DesktopOptions options, string? scene, QuitSignals signals, TextWriter stdout, TextWriter stderr, ILogSink console, Func<TextRenderer, IFrameRenderer> rendererFactory)
     {
         string folder = DataFolder.ResolveFromEnvironment(options.DataDir);
         bool writable = DataFolder.TryPrepare(folder, out string problem);
@@ -81,11 +84,19 @@ internal static class DesktopApp
             if (!writable) Debug.LogError($"Data folder {folder} cannot be written ({problem}); the progress saved there is read, changes stay in memory and no log file is kept this run");
             Debug.Log($"Quillmarch {platform.Version} ({platform.PackageIdentifier}) starting {(options.Headless ? "headless" : "windowed")}; data folder {folder}");
             BuildSettings.Current = LoadSettings(folder, options);
-            int exceptions = RunHost(options, scene, platform, folder, writable, rendererFactory);
+            var outcome = RunHost(options, scene, platform, folder, writable, stdout, rendererFactory);
             if (signals.Received is { } signal) Debug.Log($"Quit on {signal}: saved and stopped");
-            if (exceptions == 0) return ExitClean;
-            stderr.WriteLine($"Quillmarch: {exceptions} exception(s) were thrown during the run; the first: {recorder.First}");
-            return ExitFailed;
+            if (outcome.Exceptions > 0)
+            {
+                stderr.WriteLine($"Quillmarch: {outcome.Exceptions} exception(s) were thrown during the run; the first: {recorder.First}");
+                return ExitFailed;
+            }
+            if (outcome.AutoplayErrors > 0)
+            {
+                stderr.WriteLine($"Quillmarch: the autoplay run logged {outcome.AutoplayErrors} error line(s); the first: {outcome.FirstAutoplayError}");
+                return ExitFailed;
+            }
+            return ExitClean;
         }
         catch (Exception e)
         {
@@ -133,9 +144,10 @@ internal static class DesktopApp
         return settings with { RemoteConfigSource = source };
     }
 
-    /// <summary>Runs the frames and the quit path; the number of exceptions the engine caught.</summary>
-    private static int RunHost(DesktopOptions options, string? scene, DesktopPlatform platform, string preferencesFolder, bool writable, Func<TextRenderer, IFrameRenderer> rendererFactory)
+    /// <summary>Runs the frames and the quit path: the exceptions the engine caught and, in an autoplay run, the error lines logged.</summary>
+    private static RunOutcome RunHost(DesktopOptions options, string? scene, DesktopPlatform platform, string preferencesFolder, bool writable, TextWriter stdout, Func<TextRenderer, IFrameRenderer> rendererFactory)
     {
+        var clock = options.Autoplay ? AutoplayRun.NewClock() : null;
         if (options.Debug) SwitchDebugOn();
         using IRunLoop loop = options.Headless
             ? new HeadlessLoop(options, platform)
@@ -147,17 +159,23 @@ internal static class DesktopApp
             PreferencesFolder = preferencesFolder,
             PreferencesReadOnly = !writable,
             Seed = options.Seed,
+            Clock = clock,
         });
         // Saved with the user record, so the level flow carries on from here too.
         if (options.Level is { } level) DataManager.Instance.UserData.CurrentLevel = level - 1;
+        using var autoplay = scene is not null && options.Autoplay ? AutoplayRun.Start(options, scene, platform, clock!) : null;
         if (scene is null) Debug.Log("No start scene is registered; running an empty frame loop");
-        else if (options.Autoplay) StartAutoplay(scene, options.Levels, platform);
+        else if (autoplay is not null) Debug.Log($"Autoplay of levels {autoplay.FirstLevel}–{autoplay.LastLevel} with seed {options.Seed}, the clock from {AutoPlayerCampaign.StartUtc:u}");
         else SceneManager.LoadScene(scene);
         if (options.Input is { } script) ScriptedInput.Attach(script);
-        loop.Run(host);
+        if (autoplay is not null && AutoplayProgress.Fits(options, stdout)) AutoplayProgress.Show(autoplay, () => loop.Run(host));
+        else loop.Run(host);
         host.Quit();
-        return host.ExceptionCount;
+        autoplay?.Finish();
+        return new RunOutcome(host.ExceptionCount, autoplay?.Recorder.Errors ?? 0, autoplay?.Recorder.FirstError);
     }
+
+    private readonly record struct RunOutcome(int Exceptions, int AutoplayErrors, string? FirstAutoplayError);
 
     /// <summary>Before the first scene, so the shell and the HUD are built with the debug tools showing.</summary>
     private static void SwitchDebugOn()
@@ -166,13 +184,5 @@ internal static class DesktopApp
         ConfigDebug.EnableLogView = true;
         ConfigDebug.EnableButtonDebug = true;
         Debug.Log("Debug switches on: the debug button, the log console and the frame rate show; F9 opens the debug panel");
-    }
-
-    private static void StartAutoplay(string scene, int? levels, DesktopPlatform platform)
-    {
-        var player = AutoPlayer.Attach(scene);
-        if (levels is { } count) player.lastLevel = DataManager.Instance.UserData.CurrentLevel + count;
-        // Nothing left to play: the run ends as a player closing the game would, through the quit path.
-        player.Finished += platform.RequestQuit;
     }
 }

@@ -20,7 +20,31 @@ public sealed class DesktopAppTests : IDisposable
         SceneManager.Register("desktop-test-marked", () => new GameObject("marked").AddComponent<MarkedLogger>());
         SceneManager.Register("desktop-test-climber", () => new GameObject("climber").AddComponent<LevelClimber>());
         SceneManager.Register("desktop-test-touches", () => new GameObject("touches").AddComponent<TouchRecorder>());
+        SceneManager.Register("desktop-test-erring", () => new GameObject("erring").AddComponent<ErrorLogger>());
         SceneManager.Register("desktop-test-debug", () => new GameObject("debug").AddComponent<DebugSwitchesRecorder>());
+    }
+
+    [Theory]
+    [InlineData(true, DesktopApp.ExitFailed)]
+    [InlineData(false, DesktopApp.ExitClean)]
+    public void An_error_line_fails_an_autoplay_run_and_its_report_keeps_it_but_a_plain_run_carries_on(bool autoplay, int exit)
+    {
+        string report = Path.Combine(_data, "run.json");
+        string[] mode = autoplay ? ["--autoplay", "--report", report] : ["--frames", "60"];
+        int code = Run([.. mode, "--headless", "--scene", "desktop-test-erring", "--seed", "4", "--data-dir", _data]);
+
+        Assert.Equal(exit, code);
+        if (!autoplay)
+        {
+            Assert.Equal("", _stderr.ToString());
+            return;
+        }
+        Assert.Contains("the autoplay run logged 1 error line(s); the first: " + ErrorLogger.Line(Path.GetFullPath(_data)), _stderr.ToString());
+        var written = CampaignReport.FromJson(File.ReadAllText(report))!;
+        Assert.Equal(new ReportLogLine(1, "Error", ErrorLogger.Line(CampaignRecorder.DataFolderMark)), written.Log[0]);
+        // The scene holds no level: the player waits for one, gives up with a warning and the run quits.
+        Assert.Equal(("Warning", 1), (written.Log[^1].Type, written.Totals.Errors));
+        Assert.Equal((4, "autoplay", 0), (written.Setup.Seed, written.Setup.Player, written.Levels.Count));
     }
 
     [Fact]
@@ -323,6 +347,13 @@ public sealed class DesktopAppTests : IDisposable
             Debug.Log(Line);
             Debug.LogWarning(Warning);
         }
+    }
+
+    private sealed class ErrorLogger : MonoBehaviour
+    {
+        public static string Line(string folder) => $"the sheet in {folder} cannot be read";
+
+        protected override void Start() => Debug.LogError(Line(Application.persistentDataPath));
     }
 
     /// <summary>Reads the saved level and moves it on, as winning a level would.</summary>

@@ -1,3 +1,4 @@
+using Quillmarch.Game;
 using ScottPlot;
 
 namespace Quillmarch.Balance;
@@ -5,7 +6,7 @@ namespace Quillmarch.Balance;
 /// <summary>Attempts per level as bars on the left axis, the last fight's length as a line on the right.</summary>
 internal static class BalanceChart
 {
-    public static void Draw(IReadOnlyList<LevelSummary> levels, string path)
+    public static void Draw(IReadOnlyList<LevelReport> levels, string path)
     {
         var plot = new Plot();
         var bars = new List<Bar>(levels.Count);
@@ -15,7 +16,7 @@ internal static class BalanceChart
         {
             var level = levels[i];
             xs[i] = level.Level;
-            seconds[i] = level.FightSeconds;
+            seconds[i] = level.LastFightSeconds;
             bars.Add(new Bar { Position = level.Level, Value = level.Attempts, FillColor = level.Won ? Colors.SteelBlue : Colors.Crimson, Size = 0.8 });
         }
         var barPlot = plot.Add.Bars(bars);
@@ -38,7 +39,7 @@ internal static class BalanceChart
         plot.SavePng(path, 1400, 600);
     }
 
-    private static int MaxAttempts(IReadOnlyList<LevelSummary> levels)
+    private static int MaxAttempts(IReadOnlyList<LevelReport> levels)
     {
         int max = 0;
         foreach (var level in levels) max = Math.Max(max, level.Attempts);

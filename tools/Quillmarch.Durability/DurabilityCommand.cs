@@ -65,13 +65,17 @@ internal static class DurabilityCommand
     private static void RunWithProgress(KillRun run, int kills)
     {
         AnsiConsole.Progress()
-            .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn())
+            .AutoClear(false)
+            .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn(), new RemainingTimeColumn())
             .Start(context =>
             {
-                var task = context.AddTask("stops", maxValue: kills);
+                var task = context.AddTask($"stop 1 of {kills}", maxValue: kills);
+                bool failed = false;
                 run.Run(r =>
                 {
-                    task.Description = r.Passed ? $"stops (level {r.Level})" : "[red]stops, with failures[/]";
+                    failed |= !r.Passed;
+                    string next = $"stop {Math.Min(r.Number + 1, kills)} of {kills} (level {r.Level} reached)";
+                    task.Description = failed ? $"[red]{next}, with failures[/]" : next;
                     task.Increment(1);
                 });
             });

@@ -1,3 +1,5 @@
+using Quillmarch.Game;
+
 namespace Quillmarch.Desktop;
 
 /// <summary>What the command line asked for.</summary>
@@ -43,6 +45,12 @@ internal sealed record DesktopOptions
 
     /// <summary>Frame cap of the window (0 = uncapped); none leaves pacing to vertical sync and the display's rate.</summary>
     public int? Fps { get; init; }
+
+    /// <summary>With <see cref="Autoplay"/>: where the JSON report of the run is written.</summary>
+    public string? Report { get; init; }
+
+    /// <summary>With <see cref="Autoplay"/>: moves of the wall clock at the start of given levels.</summary>
+    public IReadOnlyList<ClockJump> ClockJumps { get; init; } = [];
 
     /// <summary>The debug switches are on from the start (debug button, log console, frame rate, F9).</summary>
     public bool Debug { get; init; }

@@ -43,6 +43,15 @@ internal sealed class OptionParser
     private readonly Option<int?> _fps = new("--fps") { HelpName = "N", Description = "Frame cap of the window: N frames a second, 0 for none (to measure); default: vertical sync, capped at the display's rate (60 where unknown) or the game's own target" };
     private readonly Option<string?> _script = new("--script") { HelpName = "FILE", Description = "Feed timed input from FILE: one step a line, '<seconds> tap <x> <y>', '<seconds> drag <x1> <y1> <x2> <y2> <duration>' or '<seconds> key <name>', in canvas units (1080x1920 from the bottom left); '#' starts a comment" };
     private readonly Option<int?> _levels = new("--levels") { HelpName = "N", Description = "With --autoplay: quit after winning N levels" };
+    private readonly Option<string?> _report = new("--report") { HelpName = "FILE", Description = "With --autoplay: write a JSON summary of the run to FILE: per level the attempts, fight seconds, gems before and after, fighters, ads and popups; the totals; every warning and error line" };
+    private readonly Option<ClockJump[]> _clockJump = new("--clock-jump")
+    {
+        HelpName = "LEVEL:HOURS",
+        Description = "With --autoplay: when LEVEL starts, move the wall clock by HOURS (negative: back), as a player changing the device's clock would; LEVEL 0 is before the first frame, time away since the last run; may be given more than once",
+        AllowMultipleArgumentsPerToken = false,
+        CustomParser = ParseClockJumps,
+        DefaultValueFactory = _ => [],
+    };
     private readonly Option<bool> _debug = new("--debug") { Description = DebugHelp };
     private readonly Option<bool> _version = new("--version") { Description = "Show the version" };
     private readonly Option<float?> _speed = new("--speed") { HelpName = "X", Description = "Time multiplier for each step", DefaultValueFactory = _ => 1f };
@@ -70,6 +79,10 @@ internal sealed class OptionParser
         _seconds.CustomParser = r => ParsePositive(r, float.MaxValue);
         _speed.CustomParser = r => ParsePositive(r, MaxSpeed) ?? 1f;
         _screenshot.Validators.Add(RequirePng);
+        _report.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--report needs a file name");
+        });
         _scene.Validators.Add(r =>
         {
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--scene needs a scene name");
@@ -94,7 +107,7 @@ internal sealed class OptionParser
         {
             if (_root.Options[i] is VersionOption) _root.Options.RemoveAt(i);
         }
-        Option[] options = [_dataDir, _headless, _frames, _seconds, _seed, _screenshot, _window, _scene, _level, _autoplay, _levels, _script, _speed, _fps, _remoteConfig, _adsLatency, _adsFill, _adsFail, _adsCountdown, _adsPreview, _debug, _version];
+        Option[] options = [_dataDir, _headless, _frames, _seconds, _seed, _screenshot, _window, _scene, _level, _autoplay, _levels, _report, _clockJump, _script, _speed, _fps, _remoteConfig, _adsLatency, _adsFill, _adsFail, _adsCountdown, _adsPreview, _debug, _version];
         foreach (var option in options) _root.Options.Add(option);
     }
 
@@ -110,7 +123,11 @@ internal sealed class OptionParser
             return ParseOutcome.Failed(string.Join(Environment.NewLine, errors));
         }
         if (result.GetValue(_version)) return ParseOutcome.Version;
-        if (result.GetValue(_levels) is not null && !result.GetValue(_autoplay)) return ParseOutcome.Failed("--levels counts the auto player's wins; it needs --autoplay");
+        bool autoplay = result.GetValue(_autoplay);
+        if (result.GetValue(_levels) is not null && !autoplay) return ParseOutcome.Failed("--levels counts the auto player's wins; it needs --autoplay");
+        if (result.GetValue(_report) is not null && !autoplay) return ParseOutcome.Failed("--report summarises an auto player's run; it needs --autoplay");
+        var jumps = result.GetValue(_clockJump) ?? [];
+        if (jumps.Length > 0 && !autoplay) return ParseOutcome.Failed("--clock-jump moves the clock at the auto player's level starts; it needs --autoplay");
         return ParseOutcome.Parsed(new DesktopOptions
         {
             DataDir = result.GetValue(_dataDir),
@@ -128,6 +145,8 @@ internal sealed class OptionParser
             Autoplay = result.GetValue(_autoplay),
             Script = result.GetValue(_script),
             Levels = result.GetValue(_levels),
+            Report = result.GetValue(_report),
+            ClockJumps = jumps,
             Debug = result.GetValue(_debug),
             AdsLatency = result.GetValue(_adsLatency),
             AdsFill = result.GetValue(_adsFill),
@@ -146,6 +165,21 @@ internal sealed class OptionParser
     }
 
     public void WriteUsage(TextWriter writer) => _root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = writer });
+
+    private static ClockJump[] ParseClockJumps(ArgumentResult result)
+    {
+        var jumps = new ClockJump[result.Tokens.Count];
+        for (int i = 0; i < jumps.Length; i++)
+        {
+            string text = result.Tokens[i].Value;
+            if (!ClockJump.TryParse(text, out jumps[i]))
+            {
+                result.AddError($"--clock-jump wants LEVEL:HOURS, a level from 0 (before the first frame) to {CONST.MAX_LEVEL} and a move of hours other than 0 and at most {ClockJump.MaxHours.ToString(CultureInfo.InvariantCulture)} either way, such as 3:24 or 5:-1, not '{text}'");
+                return [];
+            }
+        }
+        return jumps;
+    }
 
     private static PixelSize ParseWindow(ArgumentResult result)
     {

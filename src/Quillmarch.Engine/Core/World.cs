@@ -473,6 +473,14 @@ public sealed class World
         SceneUnloaded?.Invoke(scene);
     }
 
+    /// <summary>Destroys every object of every scene, the kept-across-loads ones too, as a program's exit does.</summary>
+    internal void DestroyAll()
+    {
+        foreach (var scene in _scenes.ToArray()) UnloadScene(scene);
+        foreach (var go in PersistentScene._roots.ToArray()) DestroyGameObject(go);
+        PersistentScene._roots.Clear();
+    }
+
     // ---- queries ------------------------------------------------------------------------------
 
     internal void BroadcastPause(bool paused)

@@ -147,8 +147,13 @@ public sealed class GameHost : IDisposable
         _quit = true;
     }
 
+    /// <summary>
+    /// Destroys the world (OnDestroy everywhere, as at a program's exit), so components let go of their
+    /// threads and files and nothing of this host outlives it; then detaches the host.
+    /// </summary>
     public void Dispose()
     {
+        if (World.Current == World) World.DestroyAll();
         Debug.RemoveSink(_exceptions);
         if (Current == this) Current = null;
     }

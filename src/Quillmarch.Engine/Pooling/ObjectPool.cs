@@ -128,6 +128,9 @@ public static class ObjectPool
     /// <summary>Returns every instance currently handed out.</summary>
     public static void DespawnAll() => Registry.DespawnAll();
 
+    /// <summary>Live copies of the current world's pool, idle and handed out: what a long run watches for growth.</summary>
+    public static (int Idle, int Spawned) Count() => Registry.Count();
+
     /// <summary>True while the object is a live instance handed out by the pool.</summary>
     public static bool IsSpawned(GameObject? instance) => Registry.IsSpawned(instance);
 }

@@ -72,6 +72,18 @@ internal sealed class PoolRegistry
 
     public PoolMember? MemberOf(GameObject instance) => _members.GetValueOrDefault(instance);
 
+    /// <summary>Live copies the pool knows: waiting idle, and handed out.</summary>
+    public (int Idle, int Spawned) Count()
+    {
+        int idle = 0, spawned = 0;
+        foreach (var bucket in _buckets.Values) idle += bucket.CountLiveIdle();
+        foreach (var member in _spawned)
+        {
+            if (member.IsSpawned && member.Instance) spawned++;
+        }
+        return (idle, spawned);
+    }
+
     public void Despawn(PoolMember member)
     {
         var go = member.Instance;

@@ -106,10 +106,16 @@ public sealed class Camera : Behaviour
     public bool IsLayerVisible(int layer) => (cullingMask & (1 << layer)) != 0;
 
     /// <summary>Viewport position (0..1, origin bottom-left) with z the distance along the view direction.</summary>
-    public Vector3 WorldToViewportPoint(Vector3 position)
+    public Vector3 WorldToViewportPoint(Vector3 position) => WorldToViewportPoint(position, worldToCameraMatrix, projectionMatrix);
+
+    /// <summary>
+    /// <see cref="WorldToViewportPoint(Vector3)"/> with the camera's matrices taken once by the caller:
+    /// for many points seen from one pose, which would otherwise build both matrices for each.
+    /// </summary>
+    public static Vector3 WorldToViewportPoint(Vector3 position, in Matrix4x4 worldToCamera, in Matrix4x4 projection)
     {
-        var view = Vector3.Transform(position, worldToCameraMatrix);
-        var clip = Vector4.Transform(new Vector4(view, 1f), projectionMatrix);
+        var view = Vector3.Transform(position, worldToCamera);
+        var clip = Vector4.Transform(new Vector4(view, 1f), projection);
         float w = MathF.Abs(clip.W) < 1e-6f ? MathF.CopySign(1e-6f, clip.W) : clip.W;
         return new Vector3((clip.X / w + 1f) * 0.5f, (clip.Y / w + 1f) * 0.5f, view.Z);
     }

@@ -18,6 +18,9 @@ public static class Time
     /// <summary>Seconds since the host started, real time, unaffected by clamping or scale.</summary>
     public static float realtimeSinceStartup { get; private set; }
 
+    /// <summary>The same in double precision: a float sum of 1/60 s steps falls a second behind in about twenty minutes.</summary>
+    public static double realtimeSinceStartupAsDouble { get; private set; }
+
     public static int frameCount { get; private set; }
 
     public static float maximumDeltaTime { get; set; } = 1f / 3f;
@@ -31,6 +34,7 @@ public static class Time
     internal static void Reset()
     {
         deltaTime = unscaledDeltaTime = time = unscaledTime = realtimeSinceStartup = 0f;
+        realtimeSinceStartupAsDouble = 0;
         frameCount = 0;
         s_timeScale = 1f;
         maximumDeltaTime = 1f / 3f;
@@ -41,6 +45,7 @@ public static class Time
     {
         if (rawDelta < 0f || float.IsNaN(rawDelta)) rawDelta = 0f;
         realtimeSinceStartup += rawDelta;
+        realtimeSinceStartupAsDouble += rawDelta;
         unscaledDeltaTime = MathF.Min(rawDelta, maximumDeltaTime);
         deltaTime = frozen ? 0f : unscaledDeltaTime * s_timeScale;
         time += deltaTime;

@@ -100,8 +100,9 @@ public sealed class VideoPlayer : Behaviour
         var preparing = _clip;
         int width = targetTexture?.width ?? preparing.width;
         int height = targetTexture?.height ?? preparing.height;
+        MainThreadDispatcher.Expect();
         Task.Run(() => PaintFrames(preparing, width, height))
-            .ContinueWith(done => MainThreadDispatcher.Post(() => FinishPrepare(generation, preparing, width, height, done)), TaskScheduler.Default);
+            .ContinueWith(done => MainThreadDispatcher.PostExpected(() => FinishPrepare(generation, preparing, width, height, done)), TaskScheduler.Default);
     }
 
     /// <summary>Plays from the current time; an unprepared clip is prepared first and starts when ready.</summary>

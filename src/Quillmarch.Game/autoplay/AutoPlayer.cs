@@ -53,6 +53,9 @@ public sealed partial class AutoPlayer : MonoBehaviour
     private bool _won;
     private bool _timedOut;
 
+    /// <summary>Raised with the 1-based level when the player first finds a level's grid to play (not again for a retry).</summary>
+    public event Action<int>? LevelStarted;
+
     /// <summary>Raised once per fight, after its result has been paid and before the next level loads.</summary>
     public event Action<AutoPlayerFight>? FightEnded;
 
@@ -84,7 +87,9 @@ public sealed partial class AutoPlayer : MonoBehaviour
         if (_phase == Phase.Finished) return;
         if (!_gesture.IsDone)
         {
-            _gesture.Step(GameHost.Current!.InputFeed, Time.deltaTime);
+            // A finger moves in real time: an ad card or the consent stops game time, and a gesture
+            // begun under it must still end.
+            _gesture.Step(GameHost.Current!.InputFeed, Time.unscaledDeltaTime);
             return;
         }
         if (AnswerAdCard()) return;
@@ -147,6 +152,7 @@ public sealed partial class AutoPlayer : MonoBehaviour
         _controller = found;
         _stalls = 0;
         _levelSeenAt = Time.realtimeSinceStartup;
+        if (_attempt == 1) LevelStarted?.Invoke(Level);
         // Acted on from the next frame, after the controller's Start has built the grid.
         return false;
     }

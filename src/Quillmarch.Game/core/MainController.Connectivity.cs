@@ -35,10 +35,11 @@ public sealed partial class MainController
     public Task CheckInternetConnect()
     {
         var settings = BuildSettings.Current;
+        MainThreadDispatcher.Expect();
         return Task.Run(async () =>
         {
             string html = await GetHtmlFromUri(settings.ConnectivityProbeUrl).ConfigureAwait(false);
-            MainThreadDispatcher.Post(() => ApplyConnectCheck(html, settings.ConnectivityProbeMarker));
+            MainThreadDispatcher.PostExpected(() => ApplyConnectCheck(html, settings.ConnectivityProbeMarker));
         });
     }
 

@@ -7,11 +7,14 @@ namespace Quillmarch.Game;
 /// Places a camera of fixed field of view and pitch, looking up the field (+Z), as close as it can be
 /// while every given point falls inside a region of the view, the points centred in it both ways.
 /// Scenes frame what must be seen (a formation and a grid, a gallery of fighters) with it instead of
-/// guessing a camera position.
+/// guessing a camera position. The search costs tens of milliseconds for a level's points, and every
+/// level load frames the same points with the same camera, so the last framing is kept and reused.
 /// </summary>
 public static class CameraFraming
 {
     private const int Steps = 40;
+
+    private static Framing? s_last;
 
     /// <summary>
     /// Turns <paramref name="camera"/> down by <paramref name="pitch"/> degrees and moves it so the
@@ -24,6 +27,11 @@ public static class CameraFraming
         if (points.Count == 0) throw new ArgumentException("Nothing to frame", nameof(points));
         var t = camera.transform;
         t.rotation = VectorMath.Euler(pitch, 0, 0);
+        if (s_last is { } last && last.Matches(camera, pitch, points, region))
+        {
+            t.position = last.Position;
+            return;
+        }
         var forward = t.forward;
         var centre = Centre(points);
         float radius = Radius(points, centre);
@@ -36,6 +44,23 @@ public static class CameraFraming
             else near = distance;
         }
         Centred(camera, centre, forward, far, points, region);
+        s_last = new Framing(camera.fieldOfView, camera.aspect, camera.nearClipPlane, camera.orthographic, camera.orthographicSize, pitch, [.. points], region, t.position);
+    }
+
+    /// <summary>One framing's inputs and the camera position it found.</summary>
+    private sealed record Framing(float FieldOfView, float Aspect, float Near, bool Orthographic, float OrthographicSize, float Pitch, Vector3[] Points, Rect Region, Vector3 Position)
+    {
+        public bool Matches(Camera camera, float pitch, IReadOnlyList<Vector3> points, Rect region)
+        {
+            if (camera.fieldOfView != FieldOfView || camera.aspect != Aspect || camera.nearClipPlane != Near) return false;
+            if (camera.orthographic != Orthographic || camera.orthographicSize != OrthographicSize) return false;
+            if (pitch != Pitch || region != Region || points.Count != Points.Length) return false;
+            for (int i = 0; i < Points.Length; i++)
+            {
+                if (points[i] != Points[i]) return false;
+            }
+            return true;
+        }
     }
 
     private static bool Fits(Camera camera, Vector3 centre, Vector3 forward, float distance, IReadOnlyList<Vector3> points, Rect region)
@@ -83,9 +108,11 @@ public static class CameraFraming
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         bool ahead = true;
+        var view = camera.worldToCameraMatrix;
+        var projection = camera.projectionMatrix;
         for (int i = 0; i < points.Count; i++)
         {
-            var v = camera.WorldToViewportPoint(points[i]);
+            var v = Camera.WorldToViewportPoint(points[i], view, projection);
             ahead &= v.Z > camera.nearClipPlane;
             min = Vector2.Min(min, new Vector2(v.X, v.Y));
             max = Vector2.Max(max, new Vector2(v.X, v.Y));

@@ -58,8 +58,9 @@ public sealed class ImageRequest
         string address = _address!;
         string? cacheFile = _cached ? ImageCache.PathFor(Application.persistentDataPath, address) : null;
         var applied = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        MainThreadDispatcher.Expect();
         Task.Run(() => _downloader.FetchAsync(address, cacheFile))
-            .ContinueWith(fetch => MainThreadDispatcher.Post(() => Apply(address, fetch.Result, applied)), TaskScheduler.Default);
+            .ContinueWith(fetch => MainThreadDispatcher.PostExpected(() => Apply(address, fetch.Result, applied)), TaskScheduler.Default);
         return applied.Task;
     }
 

@@ -12,7 +12,8 @@ public static class TaskMainThreadExtensions
     public static Task ContinueWithOnMainThread(this Task task, Action<Task> continuation)
     {
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        task.ContinueWith(t => MainThreadDispatcher.Post(() => Run(t, continuation, done)), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        MainThreadDispatcher.Expect();
+        task.ContinueWith(t => MainThreadDispatcher.PostExpected(() => Run(t, continuation, done)), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         return done.Task;
     }
 

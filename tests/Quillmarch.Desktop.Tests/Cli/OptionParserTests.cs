@@ -1,3 +1,5 @@
+using Quillmarch.Game;
+
 namespace Quillmarch.Desktop.Tests;
 
 public sealed class OptionParserTests
@@ -129,6 +131,8 @@ public sealed class OptionParserTests
     [InlineData("--fps", "-1")]
     [InlineData("--fps", "1001")]
     [InlineData("--fps", "sixty")]
+    [InlineData("--report", "run.json")]
+    [InlineData("--clock-jump", "3:24")]
     public void Bad_lines_are_refused_with_a_reason(string option, string value)
     {
         var outcome = _parser.Parse([option, value]);
@@ -153,6 +157,34 @@ public sealed class OptionParserTests
     [InlineData(new[] { "--levels", "120", "--autoplay" }, 120)]
     public void Levels_counts_the_auto_players_wins(string[] args, int? levels)
         => Assert.Equal(levels, _parser.Parse(args).Options!.Levels);
+
+    [Fact]
+    public void The_report_and_the_clock_jumps_of_an_autoplay_run_are_read_in_order()
+    {
+        var options = _parser.Parse(["--autoplay", "--report", "out/run.json", "--clock-jump", "3:24", "--clock-jump", "5:-1.5", "--clock-jump", "0:8"]).Options!;
+
+        Assert.Equal("out/run.json", options.Report);
+        Assert.Equal([new ClockJump(3, 24), new ClockJump(5, -1.5), new ClockJump(ClockJump.AtLaunch, 8)], options.ClockJumps);
+        Assert.Empty(_parser.Parse(["--autoplay"]).Options!.ClockJumps);
+    }
+
+    [Theory]
+    [InlineData("3")]
+    [InlineData("3:")]
+    [InlineData(":24")]
+    [InlineData("121:24")]
+    [InlineData("3:0")]
+    [InlineData("3:9000")]
+    [InlineData("3:NaN")]
+    [InlineData("3:1e3")]
+    [InlineData("three:24")]
+    public void A_clock_jump_wants_a_level_and_a_move_of_hours(string jump)
+    {
+        var outcome = _parser.Parse(["--autoplay", "--clock-jump", jump]);
+
+        Assert.Null(outcome.Options);
+        Assert.Contains("--clock-jump wants LEVEL:HOURS", outcome.Error);
+    }
 
     [Theory]
     [InlineData(new string[0], null)]

@@ -171,6 +171,24 @@ public class LifecycleTests : HostFixture
     }
 
     [Fact]
+    public void Disposing_the_host_destroys_every_object_the_kept_ones_too_as_a_programs_exit_does()
+    {
+        var scene = new GameObject("scene");
+        scene.AddComponent<Recorder>();
+        var kept = new GameObject("kept");
+        kept.AddComponent<Recorder>();
+        Quillmarch.Engine.Object.DontDestroyOnLoad(kept);
+        Frame();
+        Recorder.Journal.Clear();
+
+        Host.Dispose();
+
+        Assert.Equal(["kept.OnDestroy", "scene.OnDestroy"], Recorder.Journal.Where(e => e.EndsWith(".OnDestroy", StringComparison.Ordinal)).Order());
+        Assert.False(scene);
+        Assert.False(kept);
+    }
+
+    [Fact]
     public void Destroyed_component_is_gone_from_lookups_at_frame_end()
     {
         var go = new GameObject("a");

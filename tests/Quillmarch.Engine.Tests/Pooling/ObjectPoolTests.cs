@@ -41,6 +41,22 @@ public sealed class ObjectPoolTests : HostFixture
     }
 
     [Fact]
+    public void The_count_tells_live_copies_idle_and_handed_out_and_forgets_destroyed_ones()
+    {
+        var template = Shot();
+        var a = ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
+        var b = ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
+        ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        ObjectPool.Despawn(a);
+        Assert.Equal((1, 2), ObjectPool.Count());
+
+        Object.Destroy(b);
+        Frame();
+
+        Assert.Equal((1, 1), ObjectPool.Count());
+    }
+
+    [Fact]
     public void Despawn_deactivates_and_puts_the_copy_away_from_the_scene()
     {
         var go = ObjectPool.Spawn(Shot(), Vector3.Zero, Quaternion.Identity)!;

@@ -44,6 +44,36 @@ public class TimeAndDispatcherTests : HostFixture
     }
 
     [Fact]
+    public void Waiting_for_announced_work_returns_once_it_answered_and_the_answer_runs_in_the_next_frame()
+    {
+        bool ran = false;
+        MainThreadDispatcher.Expect();
+        var worker = new Thread(() =>
+        {
+            Thread.Sleep(50);
+            MainThreadDispatcher.PostExpected(() => ran = true);
+        });
+        worker.Start();
+
+        Assert.True(MainThreadDispatcher.WaitForExpected(TimeSpan.FromSeconds(10)));
+        Assert.Equal(0, MainThreadDispatcher.Expected);
+        Assert.False(ran);
+        Frame();
+        Assert.True(ran);
+        worker.Join();
+    }
+
+    [Fact]
+    public void Waiting_for_work_that_never_answers_gives_up_at_the_limit()
+    {
+        MainThreadDispatcher.Expect();
+
+        Assert.False(MainThreadDispatcher.WaitForExpected(TimeSpan.FromMilliseconds(30)));
+        Assert.Equal(1, MainThreadDispatcher.Expected);
+        Assert.False(MainThreadDispatcher.WaitForExpected(TimeSpan.Zero));
+    }
+
+    [Fact]
     public void Fake_clock_drives_wall_time()
     {
         var clock = new FakeClock(new DateTime(2026, 1, 1, 23, 0, 0, DateTimeKind.Utc), TimeSpan.FromHours(2));

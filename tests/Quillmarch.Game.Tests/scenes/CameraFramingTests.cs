@@ -44,4 +44,29 @@ public sealed class CameraFramingTests : GameHostFixture
         Assert.Equal(min.Y - region.yMin, region.yMax - max.Y, 2);
         Assert.Equal(pitch, VectorMath.ToEuler(camera.transform.rotation).X, 1);
     }
+
+    public static TheoryData<string> Changes() => new() { "field of view", "pitch", "region", "a point" };
+
+    // Level loads reuse the last framing; any input that changes must frame afresh, never reuse a stale one.
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_second_framing_of_the_same_view_lands_where_the_first_did_and_any_change_frames_anew(string change)
+    {
+        List<Vector3> Points(float farZ) => [new(-3f, 0f, -2f), new(3f, 0f, -2f), new(-2.5f, 2f, farZ), new(2.5f, 2f, farZ)];
+        var region = new Rect(0.05f, 0.1f, 0.9f, 0.75f);
+        var first = new GameObject("First").AddComponent<Camera>();
+        first.fieldOfView = 40f;
+        CameraFraming.Frame(first, 42f, Points(9f), region);
+        var again = new GameObject("Again").AddComponent<Camera>();
+        again.fieldOfView = 40f;
+        again.transform.position = new Vector3(50f, 50f, 50f);
+        CameraFraming.Frame(again, 42f, Points(9f), region);
+        Assert.Equal(first.transform.position, again.transform.position);
+
+        var changed = new GameObject("Changed").AddComponent<Camera>();
+        changed.fieldOfView = change == "field of view" ? 55f : 40f;
+        CameraFraming.Frame(changed, change == "pitch" ? 30f : 42f, Points(change == "a point" ? 14f : 9f), change == "region" ? new Rect(0.2f, 0.3f, 0.6f, 0.5f) : region);
+
+        Assert.NotEqual(first.transform.position, changed.transform.position);
+    }
 }

@@ -1,0 +1,3 @@
+using Quillmarch.Soak;
+
+return SoakCommand.Build().Parse(args).Invoke();
