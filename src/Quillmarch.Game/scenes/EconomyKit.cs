@@ -101,25 +101,5 @@ public static class EconomyKit
     }
 
     /// <summary>A burst of gems that fly out and fall, for a payout; it lives beside the popups, switched off until played.</summary>
-    public static UIParticleSystem GemBurst(RectTransform root)
-    {
-        var rt = PopupKit.Rect("EconomyGemBurst", root, new Vector2(0.5f), new Vector2(0, 120), new Vector2(10, 10));
-        var burst = rt.gameObject.AddComponent<UIParticleSystem>();
-        burst.sprite = UiSprites.Gem;
-        burst.maxParticles = 40;
-        burst.bursts.Add(new ParticleBurst(0f, 30));
-        burst.duration = 0.2f;
-        burst.startLifetime = new FloatRange(0.8f, 1.3f);
-        burst.startSpeed = new FloatRange(500f, 1100f);
-        burst.startSize = new FloatRange(46f, 84f);
-        burst.startRotation = new FloatRange(-30f, 30f);
-        burst.rotationSpeed = new FloatRange(-240f, 240f);
-        burst.gravity = 1500f;
-        burst.drag = 0.6f;
-        burst.emitRadius = 40f;
-        burst.sizeOverLifetime = new FloatRange(1f, 0.6f);
-        burst.colorOverLifetime = new ColorRange(Color.white, Color.white.WithAlpha(0f));
-        rt.gameObject.SetActive(false);
-        return burst;
-    }
+    public static UIParticleSystem GemBurst(RectTransform root) => ResultPopupsBuilder.GemBurst(root, "EconomyGemBurst", new Vector2(0, 120), 30);
 }

@@ -161,11 +161,14 @@ public static class ResultPopupsBuilder
         return button;
     }
 
-    private static UIParticleSystem GemBurst(RectTransform content)
+    private static UIParticleSystem GemBurst(RectTransform content) => GemBurst(content, "GemBurst", new Vector2(0, 555), 28);
+
+    /// <summary>A burst of <paramref name="count"/> gems that fly out and fall, for a payout; switched off until played.</summary>
+    internal static UIParticleSystem GemBurst(RectTransform parent, string name, Vector2 position, int count)
     {
-        var burst = Particles(content, "GemBurst", new Vector2(0, 555), UiSprites.Gem);
+        var burst = Particles(parent, name, position, UiSprites.Gem);
         burst.maxParticles = 40;
-        burst.bursts.Add(new ParticleBurst(0f, 28));
+        burst.bursts.Add(new ParticleBurst(0f, count));
         burst.duration = 0.2f;
         burst.startLifetime = new FloatRange(0.8f, 1.3f);
         burst.startSpeed = new FloatRange(500f, 1100f);
