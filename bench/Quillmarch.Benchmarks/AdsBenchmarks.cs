@@ -69,10 +69,8 @@ public class AdsBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _host.Quit();
-        _host.Dispose();
+        BenchHost.Close(_host, _folder);
         _sdk.Dispose();
-        Directory.Delete(_folder, recursive: true);
     }
 
     /// <summary>The adapter's poll as it runs every frame: twelve reads, nothing taken.</summary>

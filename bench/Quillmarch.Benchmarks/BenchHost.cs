@@ -19,4 +19,12 @@ internal static class BenchHost
         GameScenes.Register();
         return host;
     }
+
+    /// <summary>Ends a benchmark's host through the quit path, then removes its data folder.</summary>
+    public static void Close(GameHost host, string folder)
+    {
+        host.Quit();
+        host.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
 }

@@ -31,9 +31,7 @@ public class ColdStartBenchmarks
     [IterationCleanup]
     public void Cleanup()
     {
-        _host.Quit();
-        _host.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        BenchHost.Close(_host, _folder);
     }
 
     [Benchmark(Baseline = true)]

@@ -32,9 +32,7 @@ public class GameSceneFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _host.Quit();
-        _host.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        BenchHost.Close(_host, _folder);
     }
 
     [Benchmark]

@@ -53,9 +53,7 @@ public class HudFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _host.Quit();
-        _host.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        BenchHost.Close(_host, _folder);
     }
 
     [Benchmark]

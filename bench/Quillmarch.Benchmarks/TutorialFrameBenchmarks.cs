@@ -45,9 +45,7 @@ public class TutorialFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _host.Quit();
-        _host.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        BenchHost.Close(_host, _folder);
     }
 
     [Benchmark]

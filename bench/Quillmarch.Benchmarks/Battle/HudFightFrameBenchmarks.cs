@@ -46,9 +46,7 @@ public class HudFightFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _host.Quit();
-        _host.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        BenchHost.Close(_host, _folder);
     }
 
     [IterationSetup]

@@ -74,9 +74,7 @@ public class EconomyFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _host.Quit();
-        _host.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        BenchHost.Close(_host, _folder);
     }
 
     [Benchmark]
