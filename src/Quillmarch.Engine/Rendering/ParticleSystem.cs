@@ -22,16 +22,13 @@ public sealed class ParticleSystem : Renderer
     private int _count;
     private int _maxParticles = 1000;
 
-    // Room for the usual few bursts, for the same reason.
-    private int[] _burstCyclesDone = new int[4];
+    private readonly ParticleEmission _emission = new();
 
     // Lists for walking a system's children: a play or stop allocates nothing, and a stop callback
     // that plays or stops another system takes a list of its own.
     private static readonly Stack<List<ParticleSystem>> s_childLists = new();
     private ParticleRandom _random;
     private bool _seeded;
-    private float _time;
-    private float _emitDebt;
     private bool _emitting;
     private bool _playing;
     private bool _alive;
@@ -103,7 +100,7 @@ public sealed class ParticleSystem : Renderer
     public bool isStopped => !_alive;
 
     /// <summary>Seconds into the current cycle.</summary>
-    public float time => _time;
+    public float time => _emission.Time;
     public int particleCount => _count;
 
     /// <summary>The live particles, valid until the next simulation step.</summary>
@@ -169,16 +166,18 @@ public sealed class ParticleSystem : Renderer
     {
         if (!_alive) return;
         Simulate(dt);
-        if (_emitting) AdvanceEmission(dt);
+        if (_emitting)
+        {
+            Emit(_emission.Advance(dt, duration, loop, rateOverTime, bursts, out bool ended));
+            if (ended) _emitting = false;
+        }
         if (!_emitting && _count == 0) Finish();
     }
 
     private void PlaySelf()
     {
         if (_playing && _emitting) return;
-        _time = 0f;
-        _emitDebt = 0f;
-        ResetBursts();
+        _emission.Restart();
         _emitting = _playing = _alive = true;
     }
 
@@ -203,52 +202,6 @@ public sealed class ParticleSystem : Renderer
                 Destroy(gameObject);
                 break;
         }
-    }
-
-    private void AdvanceEmission(float dt)
-    {
-        float previous = _time;
-        _time += dt;
-        float emitUntil = MathF.Min(_time, duration);
-        FireBursts(emitUntil);
-        _emitDebt += rateOverTime * MathF.Max(0f, emitUntil - previous);
-        int due = (int)_emitDebt;
-        _emitDebt -= due;
-        Emit(due);
-        if (_time < duration) return;
-        if (loop && duration > 0f)
-        {
-            _time -= duration;
-            ResetBursts();
-            FireBursts(_time);
-        }
-        else
-        {
-            _emitting = false;
-        }
-    }
-
-    private void FireBursts(float until)
-    {
-        var list = bursts;
-        if (_burstCyclesDone.Length < list.Count) Array.Resize(ref _burstCyclesDone, list.Count);
-        var done = _burstCyclesDone;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var burst = list[i];
-            int cycles = Math.Max(burst.cycles, 1);
-            while (done[i] < cycles && burst.time + done[i] * burst.interval <= until)
-            {
-                done[i]++;
-                Emit(burst.count);
-            }
-        }
-    }
-
-    private void ResetBursts()
-    {
-        if (_burstCyclesDone.Length < bursts.Count) _burstCyclesDone = new int[bursts.Count];
-        Array.Clear(_burstCyclesDone);
     }
 
     private void Simulate(float dt)

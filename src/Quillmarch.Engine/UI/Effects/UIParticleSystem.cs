@@ -13,12 +13,10 @@ namespace Quillmarch.Engine.UI;
 public sealed class UIParticleSystem : Graphic
 {
     private UIParticle[] _buffer = new UIParticle[64];
-    private int[] _burstCyclesDone = new int[4];
+    private readonly ParticleEmission _emission = new();
     private int _count;
     private ParticleRandom _random;
     private bool _seeded;
-    private float _time;
-    private float _emitDebt;
     private bool _emitting;
 
     public UIParticleSystem() => raycastTarget = false;
@@ -96,12 +94,9 @@ public sealed class UIParticleSystem : Graphic
     /// <summary>Starts emitting from the beginning of a cycle; particles already alive live on.</summary>
     public void Play()
     {
-        _time = 0f;
-        _emitDebt = 0f;
-        if (_burstCyclesDone.Length < bursts.Count) _burstCyclesDone = new int[bursts.Count];
-        Array.Clear(_burstCyclesDone);
+        _emission.Restart();
         _emitting = true;
-        FireBursts(0f);
+        Emit(_emission.FireStartBursts(bursts));
     }
 
     /// <summary>Stops emitting; live particles run out their lives.</summary>
@@ -130,7 +125,11 @@ public sealed class UIParticleSystem : Graphic
     internal void Step(float dt)
     {
         if (_count > 0) Simulate(dt);
-        if (_emitting) AdvanceEmission(dt);
+        if (_emitting)
+        {
+            Emit(_emission.Advance(dt, duration, loop, rateOverTime, bursts, out bool ended));
+            if (ended) _emitting = false;
+        }
     }
 
     internal override void Populate(UIDrawList list, in UIEntry entry)
@@ -168,45 +167,6 @@ public sealed class UIParticleSystem : Graphic
     }
 
     internal override bool HitTest(Vector2 screenPoint, float scale) => false;
-
-    private void AdvanceEmission(float dt)
-    {
-        float previous = _time;
-        _time += dt;
-        float emitUntil = MathF.Min(_time, duration);
-        FireBursts(emitUntil);
-        _emitDebt += rateOverTime * MathF.Max(0f, emitUntil - previous);
-        int due = (int)_emitDebt;
-        _emitDebt -= due;
-        Emit(due);
-        if (_time < duration) return;
-        if (loop && duration > 0f)
-        {
-            _time -= duration;
-            Array.Clear(_burstCyclesDone);
-            FireBursts(_time);
-        }
-        else
-        {
-            _emitting = false;
-        }
-    }
-
-    private void FireBursts(float until)
-    {
-        var list = bursts;
-        if (_burstCyclesDone.Length < list.Count) Array.Resize(ref _burstCyclesDone, list.Count);
-        for (int i = 0; i < list.Count; i++)
-        {
-            var burst = list[i];
-            int cycles = Math.Max(burst.cycles, 1);
-            while (_burstCyclesDone[i] < cycles && burst.time + _burstCyclesDone[i] * burst.interval <= until)
-            {
-                _burstCyclesDone[i]++;
-                Emit(burst.count);
-            }
-        }
-    }
 
     private void Simulate(float dt)
     {
