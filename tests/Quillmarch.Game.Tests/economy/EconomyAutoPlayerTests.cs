@@ -61,6 +61,28 @@ public sealed class EconomyAutoPlayerTests : EconomyFlowFixture
         Assert.Equal(0, Host.ExceptionCount);
     }
 
+    [Fact]
+    public void The_auto_player_answers_each_showing_of_a_popup_afresh()
+    {
+        QuickAds();
+        SavePlayer(2, (2, 2, Race.Melee), (12, 2, Race.Ranger));
+        StartGame();
+        RunUntil(() => Main.RemoteConfigController!.IsLoaded(), "the fetch");
+        // The shell's one free-unit popup then comes on level indices 2, 4 and 6.
+        ConfigGame.LevelPassedForFreeUnit = 2;
+        AutoPlayer.Attach(null);
+        var claimed = new List<int>();
+        RunUntil(() =>
+        {
+            if (Sdk.IsCountdownOver) Sdk.CloseShowing();
+            if (claimed.Count == 0 || claimed[^1] != Save.lastFreeUnitLevel) claimed.Add(Save.lastFreeUnitLevel);
+            return User.CurrentLevel > 6;
+        }, "level index 6 won", frames: 60 * 60 * 10);
+
+        Assert.Equal([0, 2, 4, 6], claimed);
+        Assert.Equal(0, Host.ExceptionCount);
+    }
+
     [Theory]
     // A level-0 melee waits: the free unit is the melee that merges with it, though rangers are fewer.
     [InlineData("M0 M1 M2 R1", Race.Melee)]
