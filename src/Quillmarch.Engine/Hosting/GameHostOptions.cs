@@ -12,7 +12,7 @@ public sealed class GameHostOptions
     /// <summary>Puts prefs.json on disk; the file system's writer when none is given.</summary>
     public IPreferenceWriter? PreferenceWriter { get; init; }
 
-    /// <summary>Real time, which spaces prefs.json's flushes to the disk; the system's when none is given.</summary>
+    /// <summary>Real time, which spaces prefs.json's writes and its flushes to the disk; the system's when none is given.</summary>
     public TimeProvider? RealTime { get; init; }
 
     /// <summary>The preferences folder cannot be written: its prefs.json is read and changes stay in memory.</summary>

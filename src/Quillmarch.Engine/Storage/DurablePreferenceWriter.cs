@@ -21,16 +21,19 @@ public sealed class DurablePreferenceWriter : IPreferenceWriter
     public void Replace(string temporaryPath, string path, bool durable)
     {
         File.Move(temporaryPath, path, overwrite: true);
-        if (durable) FolderSync.Flush(Path.GetDirectoryName(path)!);
+        if (durable) DiskSync.Flush(Path.GetDirectoryName(path.AsSpan()));
     }
 
     public void Sync(string path)
     {
-        // Opened for writing because only a writable stream flushes to the disk; nothing is written.
-        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1))
+        if (DiskSync.IsSupported)
         {
-            stream.Flush(flushToDisk: true);
+            DiskSync.Flush(path);
+            DiskSync.Flush(Path.GetDirectoryName(path.AsSpan()));
+            return;
         }
-        FolderSync.Flush(Path.GetDirectoryName(path)!);
+        // Opened for writing because only a writable stream flushes to the disk; nothing is written.
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1);
+        stream.Flush(flushToDisk: true);
     }
 }

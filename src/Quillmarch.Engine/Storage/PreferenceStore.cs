@@ -24,7 +24,7 @@ public sealed class PreferenceStore
 
     public const string TemporaryFileName = FileName + ".tmp";
 
-    /// <summary>Starts the log line written once each new file is on disk, ahead of <see cref="DigestOf"/>'s text.</summary>
+    /// <summary>Starts the log line written as each new file is put in place, ahead of <see cref="DigestOf"/>'s text.</summary>
     public const string DigestLogPrefix = "Preferences written, digest ";
 
     /// <summary>The least real time between two frames' writes: what a killed process may take.</summary>
@@ -59,7 +59,7 @@ public sealed class PreferenceStore
     }
 
     /// <param name="writer">Puts the file on disk; the file system's writer when none is given.</param>
-    /// <param name="realTime">Spaces the flushes to the disk (<see cref="SyncInterval"/>); the system's when none is given.</param>
+    /// <param name="realTime">Spaces the writes and the flushes to the disk (<see cref="WriteInterval"/>, <see cref="SyncInterval"/>); the system's when none is given.</param>
     public PreferenceStore(string folder, IPreferenceWriter? writer = null, TimeProvider? realTime = null)
         : this(folder, writer, realTime, readOnly: false)
     {

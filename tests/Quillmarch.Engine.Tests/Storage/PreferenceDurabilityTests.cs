@@ -257,10 +257,12 @@ public sealed class PreferenceDurabilityTests : IDisposable
     }
 
     [Fact]
-    public void FolderSync_reports_a_folder_that_is_not_there()
+    public void DiskSync_flushes_a_folder_and_a_file_and_reports_a_path_that_is_not_there()
     {
-        FolderSync.Flush(_dir);
-        Assert.Throws<IOException>(() => FolderSync.Flush(Path.Combine(_dir, "missing")));
+        File.WriteAllText(PrefsPath, "{}");
+        DiskSync.Flush(_dir);
+        DiskSync.Flush(PrefsPath);
+        Assert.Throws<IOException>(() => DiskSync.Flush(Path.Combine(_dir, "missing")));
     }
 
     private string Stored(string key)
