@@ -6,9 +6,11 @@ namespace Quillmarch.Benchmarks;
 
 /// <summary>
 /// A frame of the level scene with the shell, waiting in the shop, on a data folder on the machine's
-/// disk: one in which a fighter on the saved grid changed (the game record is written into the store,
-/// prefs.json is written, fsynced, renamed and its folder fsynced), and one in which nothing changed
-/// (no I/O, nothing allocated).
+/// disk: one in which a fighter on the saved grid changed, frame after frame as fast as a headless run
+/// steps them (the game record is written into the store; prefs.json is replaced at most every 10 ms of
+/// real time and flushed to the disk once a second, so the mean is what each such frame costs a fast run);
+/// the write a pause makes (prefs.json written, fsynced, renamed and its folder fsynced); and a frame in
+/// which nothing changed (no I/O, nothing allocated).
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -54,6 +56,14 @@ public class SaveFrameBenchmarks
     {
         _record.Units[14] = _alternating[++_frame & 1];
         _host.Step(StepSeconds);
+    }
+
+    [Benchmark]
+    public void WriteOnPause()
+    {
+        _record.Units[14] = _alternating[++_frame & 1];
+        DataManager.Instance.SaveGameIfChanged();
+        _host.Preferences.FlushDurably();
     }
 
     [Benchmark]

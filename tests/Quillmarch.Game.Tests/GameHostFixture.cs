@@ -90,6 +90,7 @@ public abstract class GameHostFixture : IDisposable
         {
             Clock = Clock,
             PreferencesFolder = DataFolder,
+            RealTime = WindowPacedTime.Instance,
             Platform = platform,
             Seed = 1234,
             Audio = _audio,

@@ -14,6 +14,7 @@ public sealed class GameHost : IDisposable
     private readonly List<string> _pauseReasons = [];
     private readonly List<string> _frozenReasons = [];
     private bool _quit;
+    private bool _sceneLoaded;
 
     public GameHost(GameHostOptions? options = null)
     {
@@ -24,6 +25,7 @@ public sealed class GameHost : IDisposable
         Time.Reset();
         MainThreadDispatcher.Reset();
         SceneManager.Reset();
+        SceneManager.sceneLoaded += (_, _) => _sceneLoaded = true;
         Physics.Reset();
         TweenRunner.Reset();
         GameRandom.InitState(options.Seed ?? Environment.TickCount);
@@ -34,7 +36,7 @@ public sealed class GameHost : IDisposable
         Application.isFocused = true;
         Preferences = options.PreferencesFolder is not { } folder ? new PreferenceStore()
             : options.PreferencesReadOnly ? PreferenceStore.ReadOnly(folder)
-            : new PreferenceStore(folder, options.PreferenceWriter);
+            : new PreferenceStore(folder, options.PreferenceWriter, options.RealTime);
         Debug.AddSink(_exceptions);
         Current = this;
     }
@@ -95,7 +97,10 @@ public sealed class GameHost : IDisposable
         World.RunDestroys();
         Audio.Update();
         RaisePreferencesFlushing();
-        Preferences.FlushIfDirty();
+        // A scene load is a milestone of play (a level begun or ended): what it changed goes to the disk at once.
+        if (_sceneLoaded) Preferences.FlushDurably();
+        else Preferences.FlushIfDirty();
+        _sceneLoaded = false;
     }
 
     /// <summary>Steps <paramref name="frames"/> frames of a fixed length.</summary>
@@ -158,13 +163,14 @@ public sealed class GameHost : IDisposable
         if (Current == this) Current = null;
     }
 
-    // What the pause handlers changed is written at once; a store the last frame already wrote is not
-    // written again, so a full-screen ad's pause and resume cost no disk write when nothing changed.
+    // What the pause handlers changed is written and flushed to the disk at once; a store the last frame
+    // already wrote is not written again, only flushed if it was not yet, so a full-screen ad's pause and
+    // resume cost no disk write when nothing changed.
     private void BroadcastPause(bool paused)
     {
         World.BroadcastPause(paused);
         RaisePreferencesFlushing();
-        Preferences.FlushIfDirty();
+        Preferences.FlushDurably();
     }
 
     private void RaiseFrameStarting()

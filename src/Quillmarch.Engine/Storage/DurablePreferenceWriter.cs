@@ -1,25 +1,44 @@
 namespace Quillmarch.Engine;
 
 /// <summary>
-/// The file system's writer: the temporary file is flushed to the disk before the rename, and the
-/// folder after it, since a rename lives in the folder and a power loss could otherwise bring back the
-/// old file.
+/// The file system's writer. Without a flush the bytes and the rename sit in the system's cache, which a
+/// killed process does not lose. A durable write flushes the temporary file to the disk before the
+/// rename, and the folder after it, since a rename lives in the folder and a power loss could otherwise
+/// bring back the old file.
 /// </summary>
 public sealed class DurablePreferenceWriter : IPreferenceWriter
 {
     public static readonly DurablePreferenceWriter Instance = new();
 
-    public void WriteTemporary(string temporaryPath, ReadOnlySpan<byte> bytes)
+    private DurablePreferenceWriter()
+    {
+        DiskSync.Prepare();
+    }
+
+    public void WriteTemporary(string temporaryPath, ReadOnlySpan<byte> bytes, bool durable)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(temporaryPath)!);
         using var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
         stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
+        stream.Flush(flushToDisk: durable);
     }
 
-    public void Replace(string temporaryPath, string path)
+    public void Replace(string temporaryPath, string path, bool durable)
     {
         File.Move(temporaryPath, path, overwrite: true);
-        FolderSync.Flush(Path.GetDirectoryName(path)!);
+        if (durable) DiskSync.Flush(Path.GetDirectoryName(path.AsSpan()));
+    }
+
+    public void Sync(string path)
+    {
+        if (DiskSync.IsSupported)
+        {
+            DiskSync.Flush(path);
+            DiskSync.Flush(Path.GetDirectoryName(path.AsSpan()));
+            return;
+        }
+        // Opened for writing because only a writable stream flushes to the disk; nothing is written.
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1);
+        stream.Flush(flushToDisk: true);
     }
 }

@@ -6,8 +6,13 @@ using System.Text.Json;
 namespace Quillmarch.Engine;
 
 /// <summary>
-/// Key → text store kept in one JSON file. Changes are written atomically and durably (temporary file,
-/// fsync, rename, fsync of the folder) at the end of the frame that made them and on pause and quit.
+/// Key → text store kept in one JSON file. Changes are written atomically (temporary file, rename) at the
+/// end of the frame that made them, at most once per <see cref="WriteInterval"/> of real time: a frame
+/// shown in a window takes longer than that, so there a killed process loses at most the frame it was
+/// in, while a headless run, many frames to a millisecond, is not held up by a file replaced in each.
+/// The writes reach the disk (fsync of the file and the folder) at most <see cref="SyncInterval"/> of real
+/// time after they were made. Pause, quit and a scene load write what changed and flush it to the disk
+/// at once (<see cref="FlushDurably"/>).
 /// A write that fails leaves the old file as it was, logs one error for the whole run of failures, and
 /// is tried again at the next change. A file that cannot be read is kept aside as
 /// prefs.damaged-&lt;time&gt;.json; one that cannot be read at all leaves an in-memory store, so it is
@@ -19,8 +24,14 @@ public sealed class PreferenceStore
 
     public const string TemporaryFileName = FileName + ".tmp";
 
-    /// <summary>Starts the log line written once each new file is on disk, ahead of <see cref="DigestOf"/>'s text.</summary>
+    /// <summary>Starts the log line written as each new file is put in place, ahead of <see cref="DigestOf"/>'s text.</summary>
     public const string DigestLogPrefix = "Preferences written, digest ";
+
+    /// <summary>The least real time between two frames' writes: what a killed process may take.</summary>
+    public static readonly TimeSpan WriteInterval = TimeSpan.FromMilliseconds(10);
+
+    /// <summary>The longest real time a written change waits to be flushed to the disk: what a power loss may take.</summary>
+    public static readonly TimeSpan SyncInterval = TimeSpan.FromSeconds(1);
 
     private static readonly JsonWriterOptions s_fileFormat = new() { Indented = true };
 
@@ -30,28 +41,38 @@ public sealed class PreferenceStore
     private readonly IPreferenceWriter _writer;
     private readonly ArrayBufferWriter<byte> _bytes = new(4096);
     private readonly bool _readOnly;
+    private readonly TimeProvider _realTime;
     private Utf8JsonWriter? _json;
     private bool _dirty;
     private bool _writeFailed;
     private bool _failing;
+    private bool _unsynced;
+    private bool _syncFailing;
+    private long _syncedAt;
+    private long _writtenAt;
 
     /// <summary>A store with no file behind it.</summary>
     public PreferenceStore()
     {
         _writer = DurablePreferenceWriter.Instance;
+        _realTime = TimeProvider.System;
     }
 
-    /// <param name="writer">Puts the file on disk; the file system's durable writer when none is given.</param>
-    public PreferenceStore(string folder, IPreferenceWriter? writer = null)
-        : this(folder, writer, readOnly: false)
+    /// <param name="writer">Puts the file on disk; the file system's writer when none is given.</param>
+    /// <param name="realTime">Spaces the writes and the flushes to the disk (<see cref="WriteInterval"/>, <see cref="SyncInterval"/>); the system's when none is given.</param>
+    public PreferenceStore(string folder, IPreferenceWriter? writer = null, TimeProvider? realTime = null)
+        : this(folder, writer, realTime, readOnly: false)
     {
     }
 
-    private PreferenceStore(string folder, IPreferenceWriter? writer, bool readOnly)
+    private PreferenceStore(string folder, IPreferenceWriter? writer, TimeProvider? realTime, bool readOnly)
     {
         _path = Path.Combine(folder, FileName);
         _temporaryPath = Path.Combine(folder, TemporaryFileName);
         _writer = writer ?? DurablePreferenceWriter.Instance;
+        _realTime = realTime ?? TimeProvider.System;
+        _syncedAt = _realTime.GetTimestamp();
+        _writtenAt = _syncedAt - Ticks(WriteInterval);
         _readOnly = readOnly;
         if (!readOnly) RemoveStaleTemporary();
         Load();
@@ -61,7 +82,7 @@ public sealed class PreferenceStore
     /// A store over a folder that cannot be written: what is saved there is read, every change stays in
     /// memory, and nothing is written there, not even the copy of a damaged file.
     /// </summary>
-    public static PreferenceStore ReadOnly(string folder) => new(folder, writer: null, readOnly: true);
+    public static PreferenceStore ReadOnly(string folder) => new(folder, writer: null, realTime: null, readOnly: true);
 
     public string? FilePath => _path;
 
@@ -72,6 +93,9 @@ public sealed class PreferenceStore
 
     /// <summary>The latest write failed; the file on disk holds an older state until a write succeeds.</summary>
     public bool IsWriteFailing => _failing;
+
+    /// <summary>The file in place has not been flushed to the disk yet: a power loss, though not a kill, could take it.</summary>
+    public bool IsUnsynced => _unsynced;
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
@@ -110,25 +134,53 @@ public sealed class PreferenceStore
         _dirty = true;
     }
 
-    /// <summary>Writes the file if anything changed since the last write.</summary>
+    /// <summary>
+    /// The frame's write: the file if anything changed since the last write and <see cref="WriteInterval"/>
+    /// has passed since it (else a later frame writes it), flushed to the disk once <see cref="SyncInterval"/>
+    /// has passed since the last flush; a file already written is flushed then too.
+    /// </summary>
     public void FlushIfDirty()
     {
-        if (_dirty) Flush();
+        if (_dirty)
+        {
+            if (_realTime.GetElapsedTime(_writtenAt) >= WriteInterval) Write(durable: IsSyncDue);
+        }
+        else if (_unsynced && IsSyncDue)
+        {
+            Sync();
+        }
     }
 
-    public void Flush()
+    /// <summary>Writes what changed and flushes every write to the disk before it returns: pause, a scene load.</summary>
+    public void FlushDurably()
+    {
+        if (_dirty) Write(durable: true);
+        else if (_unsynced) Sync();
+    }
+
+    /// <summary>Writes the file now, changed or not, and flushes it to the disk.</summary>
+    public void Flush() => Write(durable: true);
+
+    private bool IsSyncDue => _realTime.GetElapsedTime(_syncedAt) >= SyncInterval;
+
+    private long Ticks(TimeSpan interval) => (long)(interval.TotalSeconds * _realTime.TimestampFrequency);
+
+    private void Write(bool durable)
     {
         _dirty = false;
+        _writtenAt = _realTime.GetTimestamp();
         if (_path is null || _temporaryPath is null || _writeFailed || _readOnly) return;
         try
         {
             var bytes = Serialize();
-            _writer.WriteTemporary(_temporaryPath, bytes);
+            _writer.WriteTemporary(_temporaryPath, bytes, durable);
             // Logged before the rename: a kill between the two leaves the previous digest's file.
             Debug.Log(DigestLogPrefix + DigestOf(bytes));
-            _writer.Replace(_temporaryPath, _path);
+            _writer.Replace(_temporaryPath, _path, durable);
             if (_failing) Debug.Log($"Preferences are written to {_path} again");
             _failing = false;
+            if (durable) Synced();
+            else _unsynced = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -136,6 +188,29 @@ public sealed class PreferenceStore
             if (!_failing) Debug.LogError($"Preferences cannot be written to {_path} ({e.Message}); it keeps its last saved state and the next change tries again");
             _failing = true;
         }
+    }
+
+    private void Sync()
+    {
+        try
+        {
+            _writer.Sync(_path!);
+            Synced();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Tried again after the interval; the file in place stays the latest one.
+            _syncedAt = _realTime.GetTimestamp();
+            if (!_syncFailing) Debug.LogError($"Preferences written to {_path} cannot be flushed to the disk ({e.Message}); it is tried again");
+            _syncFailing = true;
+        }
+    }
+
+    private void Synced()
+    {
+        _unsynced = false;
+        _syncFailing = false;
+        _syncedAt = _realTime.GetTimestamp();
     }
 
     /// <summary>The short digest logged for a written file: the first 8 bytes of the SHA-256 of its bytes, in hex.</summary>

@@ -26,12 +26,15 @@ public sealed partial class AutoPlayer
     private int _economyPresses;
     private bool _economyChoice;
     private bool _flierDecided;
+    private Race _freeRace;
 
     /// <summary>
     /// The button the player presses on an economy popup, or null when the popup is not one of the
     /// economy's or its ad button is still waiting (the player waits too). Each showing is decided once:
     /// offline gems plain or (by the seed, with an ad ready) multiplied, the lucky reward claimed, an
-    /// offer taken or refused by the seed, a free unit of the race the grid has fewer of.
+    /// offer taken or refused by the seed, a free unit of the race the player would buy. A fighter that
+    /// would fill the grid's last free cell without merging is refused (<see cref="AutoPlayerPlan.Takes"/>):
+    /// it would leave no cell for the next purchase.
     /// </summary>
     private bool TryEconomyButton(PopupBase popup, out Button? button)
     {
@@ -43,8 +46,10 @@ public sealed partial class AutoPlayer
             _economyPresses = 0;
             _economyChoice = popup switch
             {
-                PopupOffer => GameRandom.value < TakeOfferChance,
+                PopupOffer offer => GameRandom.value < TakeOfferChance && offer.CurrentOffer is { } unit && LookAtGrid()
+                    && AutoPlayerPlan.Takes(_grid, unit.race, unit.level, CONST.MAX_UNIT_LEVEL),
                 PopupOfflineEarning => BaseController.MainController?.AdController?.IsRewardLoaded() == true && GameRandom.value < OfflineMoreChance,
+                PopupFreeUnit => ChooseFreeRace(),
                 _ => true,
             };
         }
@@ -65,7 +70,9 @@ public sealed partial class AutoPlayer
                 button = take ? offer.adsButton : offer.BtnClose;
                 break;
             case PopupFreeUnit free:
-                button = free.claimButton is { interactable: true } ? free.claimButton : FewerRace() == Race.Melee ? free.meleeUnit : free.rangerUnit;
+                if (!_economyChoice || tooMany) button = free.BtnClose;
+                else if (free.claimButton is { interactable: true } && free.Selected == _freeRace) button = free.claimButton;
+                else button = _freeRace == Race.Melee ? free.meleeUnit : free.rangerUnit;
                 break;
         }
         _economyPresses++;
@@ -104,16 +111,15 @@ public sealed partial class AutoPlayer
         return true;
     }
 
-    // The race the grid holds fewer of, melee on a tie.
-    private Race FewerRace()
+    // A free unit is a purchase that costs nothing, so it follows the buying rule; taken when the grid has room for it.
+    private bool ChooseFreeRace()
     {
-        int melee = 0, ranger = 0;
-        for (int i = 0; i < _grid.Length; i++)
-        {
-            if (!_grid[i].Occupied) continue;
-            if (_grid[i].Race == Race.Melee) melee++;
-            else ranger++;
-        }
-        return ranger < melee ? Race.Ranger : Race.Melee;
+        if (!LookAtGrid()) return false;
+        var gems = GemManager.Instance;
+        _freeRace = AutoPlayerPlan.ChooseRace(_grid, gems.GetPriceOfUnit(Race.Melee), gems.GetPriceOfUnit(Race.Ranger), CONST.MAX_UNIT_LEVEL);
+        return AutoPlayerPlan.Takes(_grid, _freeRace, 0, CONST.MAX_UNIT_LEVEL);
     }
+
+    // The grid as it is now: a popup may open before the player's first look at the level.
+    private bool LookAtGrid() => Snapshot(EconomyEffects.LoadedBattle()?.field);
 }

@@ -45,13 +45,16 @@ public sealed partial class AutoPlayer
     /// <summary>Fills the snapshot of the grid; false when there is no grid to play on.</summary>
     private bool Look(GameController controller)
     {
-        var field = controller.field;
-        if (field is null || field.placeableBoxes.Count != _grid.Length)
-        {
-            Debug.LogWarning("AutoPlayer: the level has no grid of " + _grid.Length + " cells; the player stops");
-            Finish();
-            return false;
-        }
+        if (Snapshot(controller.field)) return true;
+        Debug.LogWarning("AutoPlayer: the level has no grid of " + _grid.Length + " cells; the player stops");
+        Finish();
+        return false;
+    }
+
+    /// <summary>Fills the snapshot of the grid from <paramref name="field"/>; false when it is not a grid of the player's size.</summary>
+    private bool Snapshot(Field? field)
+    {
+        if (field is null || field.placeableBoxes.Count != _grid.Length) return false;
         for (int i = 0; i < _grid.Length; i++)
         {
             var unit = field.placeableBoxes[i].currentUnit;

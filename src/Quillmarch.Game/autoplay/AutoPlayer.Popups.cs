@@ -27,6 +27,8 @@ public sealed partial class AutoPlayer
         {
             _popupInWay = popup;
             _popupInWaySince = Time.time;
+            // The shell's popups are shown again and again: one that comes to the top is decided afresh.
+            _economyPopup = null;
         }
         if (popup is null) return false;
         if (popup is PopupFullScreen && Time.time - _popupInWaySince < SettleAfterShow) return true;

@@ -7,8 +7,9 @@ namespace Quillmarch.Game;
 /// A headless campaign of the auto player from a first launch: one host for every level, so gems and
 /// the grid carry over as for a real player; fixed 1/60 s steps as fast as the machine runs; a wall
 /// clock that moves with the steps from a fixed start, and a seed, so the same seed plays the same
-/// campaign. The plain campaign plays the level scene with the shell's wallet (no services, so no ads
-/// and no analytics); the whole game plays from "Boot" through every screen, as <c>--autoplay</c> does.
+/// campaign. The plain campaign plays the level scene with the shell's wallet, the services and the
+/// ads off (no analytics, no ad, so no multiplied result); the whole game plays from "Boot" through
+/// every screen, as <c>--autoplay</c> does.
 /// </summary>
 public sealed class AutoPlayerCampaign : IDisposable
 {
@@ -40,8 +41,13 @@ public sealed class AutoPlayerCampaign : IDisposable
         Directory.CreateDirectory(_dataFolder);
         ConfigGame.ResetToDefaults();
         GameInfo.Reset();
-        // Without the services check start-up ends in the first frame, and no analytics leave the process.
-        if (!wholeGame) ConfigGame.EnablePushMessaging = false;
+        if (!wholeGame)
+        {
+            // Without the services check start-up ends in the first frame, and no analytics leave the process.
+            ConfigGame.EnablePushMessaging = false;
+            // The ads SDK starts without the services; off, no ad pays a multiplier and the tables alone are measured.
+            ConfigGame.EnableAds = false;
+        }
         Clock = new GameTimeClock(StartUtc);
         _host = new GameHost(new GameHostOptions
         {

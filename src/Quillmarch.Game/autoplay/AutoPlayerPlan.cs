@@ -12,7 +12,9 @@ namespace Quillmarch.Game;
 /// more than the wallet holds the player saves rather than buying the other, and it never fills the
 /// last free cell with a fighter that does not merge, so the grid can always take the next purchase.
 /// Each race's fighters then stay a binary count of its purchases, and the two counts together need
-/// at most about a dozen cells over the whole campaign.</item>
+/// at most about a dozen cells over the whole campaign. A fighter given rather than bought follows
+/// the same rules: a free unit is of the race the player would buy, and neither it nor an offer's
+/// fighter is taken onto the last free cell unless it merges there.</item>
 /// <item>Arrange: melee in front and rangers behind, strongest in the middle of its row: melee fill
 /// the front row from the centre out, then the next rows; rangers fill the back row, then forward.
 /// One drag (a move or a swap) puts one fighter in place.</item>
@@ -42,6 +44,21 @@ public static class AutoPlayerPlan
         int ranger = WeakestLevel(grid, Race.Ranger);
         if (melee != ranger) return melee < ranger ? Race.Melee : Race.Ranger;
         return meleePrice <= rangerPrice ? Race.Melee : Race.Ranger;
+    }
+
+    /// <summary>
+    /// Whether the grid may take a fighter of <paramref name="race"/> and <paramref name="level"/>, bought or
+    /// given: it needs a free cell, and on the last free cell only one that merges at once, so the grid
+    /// can always take the next purchase.
+    /// </summary>
+    public static bool Takes(ReadOnlySpan<AutoPlayerCell> grid, Race race, int level, int topLevel)
+    {
+        int free = 0;
+        for (int i = 0; i < grid.Length; i++)
+        {
+            if (!grid[i].Occupied) free++;
+        }
+        return free > 1 || (free == 1 && level < topLevel && grid.Contains(AutoPlayerCell.Of(race, level)));
     }
 
     /// <summary>Position of <paramref name="cell"/> in the race's preferred order: 0 is its best cell.</summary>
@@ -95,13 +112,8 @@ public static class AutoPlayerPlan
     private static bool TryBuy(ReadOnlySpan<AutoPlayerCell> grid, long gems, long meleePrice, long rangerPrice, int topLevel, out AutoPlayerMove move)
     {
         move = default;
-        int free = 0;
-        for (int i = 0; i < grid.Length; i++)
-        {
-            if (!grid[i].Occupied) free++;
-        }
         var race = ChooseRace(grid, meleePrice, rangerPrice, topLevel);
-        if (free == 0 || (free == 1 && !MergesOnBuy(grid, race, topLevel))) return false;
+        if (!Takes(grid, race, 0, topLevel)) return false;
         if (gems < (race == Race.Melee ? meleePrice : rangerPrice)) return false;
         move = AutoPlayerMove.Buy(race);
         return true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quillmarch.Engine;
 
 namespace Quillmarch.Game;
@@ -103,6 +104,9 @@ public static class CameraFraming
         return (low + high) * 0.5f;
     }
 
+    // The search's inner loop, run about two hundred times over every point as the first level loads:
+    // compiled optimised at once, as start-up cannot wait for the runtime to find it hot.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (Vector2 min, Vector2 max, bool ahead) Extent(Camera camera, IReadOnlyList<Vector3> points)
     {
         var min = new Vector2(float.MaxValue);

@@ -44,4 +44,27 @@ public sealed class AudioClipTests : HostFixture
     [InlineData(1, 0)]
     public void Channels_and_rate_below_one_are_refused(int channels, int rate)
         => Assert.Throws<ArgumentOutOfRangeException>(() => AudioClip.Create("bad", new float[4], channels, rate));
+
+    [Fact]
+    public void A_rendered_clip_has_its_length_before_its_samples_which_are_made_once_on_the_first_read()
+    {
+        int renders = 0;
+        var clip = AudioClip.CreateRendered("loop", 2, 100, 50, () =>
+        {
+            renders++;
+            return Enumerable.Range(0, 100).Select(i => i / 100f).ToArray();
+        });
+        Assert.Equal((0, 50, 0.5f), (renders, clip.samples, clip.length));
+
+        Assert.Equal(0.99f, clip.data[99]);
+        Assert.Equal(100, clip.data.Length);
+        Assert.Equal(1, renders);
+    }
+
+    [Fact]
+    public void A_rendered_clip_that_comes_out_another_length_than_it_was_made_for_is_refused()
+    {
+        var clip = AudioClip.CreateRendered("loop", 2, 100, 50, () => new float[99]);
+        Assert.Throws<InvalidOperationException>(() => clip.data.Length);
+    }
 }

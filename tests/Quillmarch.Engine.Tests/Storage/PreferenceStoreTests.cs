@@ -160,8 +160,10 @@ public sealed class PreferenceStoreTests : IDisposable
 
     private sealed class DeniedWriter : IPreferenceWriter
     {
-        public void WriteTemporary(string temporaryPath, ReadOnlySpan<byte> bytes) => throw new UnauthorizedAccessException($"Access to the path '{temporaryPath}' is denied.");
+        public void WriteTemporary(string temporaryPath, ReadOnlySpan<byte> bytes, bool durable) => throw new UnauthorizedAccessException($"Access to the path '{temporaryPath}' is denied.");
 
-        public void Replace(string temporaryPath, string path) => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
+        public void Replace(string temporaryPath, string path, bool durable) => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
+
+        public void Sync(string path) => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
     }
 }

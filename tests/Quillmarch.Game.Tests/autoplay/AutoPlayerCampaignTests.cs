@@ -24,6 +24,25 @@ public sealed class AutoPlayerCampaignTests
     }
 
     [Fact]
+    public void The_plain_campaign_is_paid_by_the_tables_alone_with_no_ad_asked_for()
+    {
+        // Seed 1 has the ads SDK, were it running, pay the wheel's multiplier on levels 10 and 13.
+        using var campaign = new AutoPlayerCampaign(lastLevel: 13, seed: 1, maxAttempts: 6);
+        campaign.Run();
+        var report = campaign.Report(1.0);
+
+        Assert.True(report.Totals.Finished);
+        Assert.Equal(default, report.Totals.Ads);
+        // The first victory's free stop of the wheel is every player's, ads or none.
+        foreach (var fight in campaign.Fights.Skip(1))
+        {
+            var row = GemManager.Instance.EarnDataByLevel(fight.Level)!;
+            var (least, below) = fight.Won ? (row.WinMin, row.WinMax) : (row.LoseMin, row.LoseMax);
+            Assert.InRange(fight.Earned, least, below - 1);
+        }
+    }
+
+    [Fact]
     public void A_campaign_gives_up_on_a_level_lost_as_often_as_allowed()
     {
         // One attempt allowed and a formation no opening grid beats.

@@ -77,6 +77,20 @@ public sealed class AutoPlayerPlanTests
         if (buys) Assert.Equal(Race.Melee, move.Race);
     }
 
+    [Theory]
+    // Two free cells take anything; the last free cell only a fighter that merges there at once.
+    [InlineData("M1 M2 M3 M4 M5  M6 M7 M8 M9 R1  R2 R3 R4 __ __", Race.Ranger, 7, true)]
+    [InlineData("M1 M2 M3 M4 M5  M6 M7 M8 M9 R1  R2 R3 R4 R5 __", Race.Ranger, 5, true)]
+    [InlineData("M1 M2 M3 M4 M5  M6 M7 M8 M9 R1  R2 R3 R4 R5 __", Race.Melee, 5, true)]
+    [InlineData("M1 M2 M3 M4 M5  M6 M7 M8 M9 R1  R2 R3 R4 R5 __", Race.Ranger, 0, false)]
+    [InlineData("M1 M2 M3 M4 M5  M6 M7 M8 M9 R1  R2 R3 R4 R5 __", Race.Ranger, 6, false)]
+    [InlineData("M1 M2 M3 M4 M5  M6 M7 M8 M9 R1  R2 R3 R4 R11 __", Race.Ranger, 11, false)]
+    [InlineData("M1 M2 M3 M4 M5  M6 M7 M8 M9 R1  R2 R3 R4 R5 R6", Race.Melee, 1, false)]
+    public void A_fighter_bought_or_given_is_taken_while_the_grid_keeps_room_for_the_next_purchase(string cells, Race race, int level, bool takes)
+    {
+        Assert.Equal(takes, AutoPlayerPlan.Takes(Grid(cells), race, level, Top));
+    }
+
     [Fact]
     public void Arranges_melee_in_front_and_rangers_behind_strongest_in_the_middle_one_drag_per_fighter()
     {

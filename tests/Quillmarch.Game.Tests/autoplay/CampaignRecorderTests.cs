@@ -9,9 +9,8 @@ public sealed class CampaignRecorderTests
     public void Ads_warnings_and_errors_count_for_the_level_being_played_when_they_land()
     {
         string? folder = null;
+        // The plain campaign runs no ads of its own: only what this test sends is counted.
         using var campaign = new AutoPlayerCampaign(lastLevel: 3, seed: 2, maxAttempts: 6);
-        // The game's own ads off: only what this test sends is counted.
-        ConfigGame.EnableAds = false;
         campaign.FightEnded += f =>
         {
             if (f.Level != 2 || !f.Won) return;

@@ -9,11 +9,13 @@ public sealed class FullDiskPreferenceWriter : IPreferenceWriter
 
     public bool Full { get; set; }
 
-    public void WriteTemporary(string temporaryPath, ReadOnlySpan<byte> bytes)
+    public void WriteTemporary(string temporaryPath, ReadOnlySpan<byte> bytes, bool durable)
     {
         if (Full) throw new IOException("No space left on device : '" + temporaryPath + "'", ENOSPC);
-        DurablePreferenceWriter.Instance.WriteTemporary(temporaryPath, bytes);
+        DurablePreferenceWriter.Instance.WriteTemporary(temporaryPath, bytes, durable);
     }
 
-    public void Replace(string temporaryPath, string path) => DurablePreferenceWriter.Instance.Replace(temporaryPath, path);
+    public void Replace(string temporaryPath, string path, bool durable) => DurablePreferenceWriter.Instance.Replace(temporaryPath, path, durable);
+
+    public void Sync(string path) => DurablePreferenceWriter.Instance.Sync(path);
 }

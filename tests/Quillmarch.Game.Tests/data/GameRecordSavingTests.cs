@@ -220,7 +220,7 @@ public sealed class GameRecordSavingTests : LevelStageFixture
     private GameHost StartShell(string folder, IPreferenceWriter? writer)
     {
         Host.Dispose();
-        var host = new GameHost(new GameHostOptions { Clock = Clock, PreferencesFolder = folder, PreferenceWriter = writer, Platform = new HeadlessPlatform(dataPath: folder) });
+        var host = new GameHost(new GameHostOptions { Clock = Clock, PreferencesFolder = folder, PreferenceWriter = writer, RealTime = WindowPacedTime.Instance, Platform = new HeadlessPlatform(dataPath: folder) });
         AddMainController(servicesReady: false);
         host.Run(3);
         return host;

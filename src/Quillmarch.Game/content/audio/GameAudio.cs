@@ -19,7 +19,7 @@ public static class GameAudio
 
     private static readonly Recipe[] s_recipes =
     {
-        new(DATA_RESOURCES.AUDIO.MUSIC_BACKGROUND, 2, MusicLoop.Build),
+        new(DATA_RESOURCES.AUDIO.MUSIC_BACKGROUND, 2, MusicLoop.Build, () => MusicLoop.Frames),
         new(DATA_RESOURCES.AUDIO.CLICK, 1, InterfaceSounds.Click),
         new(DATA_RESOURCES.AUDIO.MERGE, 1, InterfaceSounds.Merge),
         new(DATA_RESOURCES.AUDIO.PURCHASE_BRUTE, 1, InterfaceSounds.PurchaseBrute),
@@ -77,8 +77,11 @@ public static class GameAudio
     private static AudioClip Make(Recipe recipe)
     {
         string name = recipe.Path[(recipe.Path.LastIndexOf('/') + 1)..];
-        return AudioClip.Create(name, recipe.Build(), recipe.Channels, Synth.Rate);
+        return recipe.Frames is { } frames
+            ? AudioClip.CreateRendered(name, recipe.Channels, Synth.Rate, frames(), recipe.Build)
+            : AudioClip.Create(name, recipe.Build(), recipe.Channels, Synth.Rate);
     }
 
-    private readonly record struct Recipe(string Path, int Channels, Func<float[]> Build);
+    /// <param name="Frames">Given for a clip long enough to wait for a backend that plays it (the music): its length, known before it is made.</param>
+    private readonly record struct Recipe(string Path, int Channels, Func<float[]> Build, Func<int>? Frames = null);
 }

@@ -17,10 +17,13 @@ internal static class MusicLoop
 
     public static float Seconds => MusicScore.TotalBeats * MusicScore.BeatSeconds;
 
+    /// <summary>Stereo frames in the loop.</summary>
+    public static int Frames => Synth.SampleCount(Seconds);
+
     /// <summary>The loop as interleaved stereo frames.</summary>
     public static float[] Build()
     {
-        int length = Synth.SampleCount(Seconds);
+        int length = Frames;
         var left = new float[length];
         var right = new float[length];
         var chords = MusicScore.ParseChords(MusicScore.Chords);

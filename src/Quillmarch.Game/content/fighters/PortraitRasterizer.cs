@@ -32,13 +32,17 @@ internal sealed class PortraitRasterizer
         Array.Fill(_depth, float.MaxValue);
     }
 
+    /// <summary>The portrait of <paramref name="blueprint"/>, drawn when its pixels are first used.</summary>
     public static Texture2D Render(ModelBlueprint blueprint, int size, string name)
+        => new(size, size, name, texture => Paint(blueprint, texture)) { smooth = true };
+
+    private static void Paint(ModelBlueprint blueprint, Texture2D texture)
     {
-        var raster = new PortraitRasterizer(size);
+        var raster = new PortraitRasterizer(texture.width);
         var triangles = ViewTriangles(blueprint);
         raster.Fit(triangles, out var centre, out float scale);
         for (int i = 0; i < triangles.Count; i++) raster.Draw(triangles[i], centre, scale);
-        return raster.Resolve(name);
+        raster.Resolve(texture);
     }
 
     private static List<ViewTriangle> ViewTriangles(ModelBlueprint blueprint)
@@ -126,7 +130,7 @@ internal sealed class PortraitRasterizer
     }
 
     /// <summary>Averages the samples into pixels, then lays the outline under the model's edge.</summary>
-    private Texture2D Resolve(string name)
+    private void Resolve(Texture2D tex)
     {
         var pixels = new Vector4[_size * _size];
         const float share = 1f / (Supersample * Supersample);
@@ -142,14 +146,12 @@ internal sealed class PortraitRasterizer
                 pixels[y * _size + x] = sum * share;
             }
         }
-        var tex = new Texture2D(_size, _size, name) { smooth = true };
         float reach = MathF.Max(1.5f, _size / 64f);
         for (int y = 0; y < _size; y++)
         {
             for (int x = 0; x < _size; x++) tex.SetPixel(x, y, Compose(pixels, x, y, reach));
         }
         tex.Apply();
-        return tex;
     }
 
     private Color Compose(Vector4[] pixels, int x, int y, float reach)

@@ -14,9 +14,12 @@ public static class WheelTexture
     private static readonly Color s_spoke = Color.FromHex("#FFF7E0");
 
     /// <param name="rim">The rim's colour; it shades towards <paramref name="rimDark"/> at its outer edge.</param>
+    /// <remarks>Painted when its pixels are first used: the wheel waits in a popup that opens at the first result.</remarks>
     public static Texture2D Paint(IReadOnlyList<Color> sectorColours, int sectors, Color rim, Color rimDark, string name)
+        => new(Size, Size, name, tex => PaintFace(tex, sectorColours, sectors, rim, rimDark));
+
+    private static void PaintFace(Texture2D tex, IReadOnlyList<Color> sectorColours, int sectors, Color rim, Color rimDark)
     {
-        var tex = new Texture2D(Size, Size, name);
         float c = (Size - 1) / 2f;
         float outer = c, rimInner = c - 34f;
         float single = 360f / Math.Max(1, sectors);
@@ -54,7 +57,6 @@ public static class WheelTexture
             }
         }
         tex.Apply();
-        return tex;
     }
 
     // Lights spaced evenly around the middle of the rim.
