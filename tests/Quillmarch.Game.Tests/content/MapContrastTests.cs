@@ -55,29 +55,18 @@ public sealed class MapContrastTests : LevelStageFixture
 
     private static float DeltaE(Color a, Color b) => Vector3.Distance(Lab(a), Lab(b));
 
-    /// <summary>The ground where fighters stand: either tone of the map's ground, in the arena's tint as the ground mesh's corners carry it.</summary>
+    /// <summary>The ground where fighters stand: either tone of the map's ground, under the see-through arena that multiplies it.</summary>
     private static List<Color> FieldTones(MapVisual visual, GameObject map, Light sun)
     {
         var p = visual.Palette;
-        var ground = map.transform.Find("Ground")!;
-        var arena = ColourUnder(ground.GetComponent<MeshRenderer>()!.mesh!, PropLayout.PlayArea.center - new Vector2(ground.position.X, ground.position.Z));
+        var arena = map.transform.Find("Arena")!.GetComponent<MeshRenderer>()!.sharedMaterial!.color;
         var tones = new List<Color>();
-        foreach (var tone in new[] { p.Ground, p.GroundAccent }) tones.Add(Lit(Times(tone, arena), p.Ambient, sun, Vector3.UnitY));
-        return tones;
-    }
-
-    /// <summary>The corner colour of the ground triangle over <paramref name="point"/> (x, z in the mesh's own space).</summary>
-    private static Color ColourUnder(Mesh mesh, Vector2 point)
-    {
-        var v = mesh.vertices;
-        var t = mesh.triangles;
-        static float Side(Vector2 p, Vector3 a, Vector3 b) => (b.X - a.X) * (p.Y - a.Z) - (b.Z - a.Z) * (p.X - a.X);
-        for (int i = 0; i < t.Length; i += 3)
+        foreach (var tone in new[] { p.Ground, p.GroundAccent })
         {
-            float ab = Side(point, v[t[i]], v[t[i + 1]]), bc = Side(point, v[t[i + 1]], v[t[i + 2]]), ca = Side(point, v[t[i + 2]], v[t[i]]);
-            if ((ab >= 0 && bc >= 0 && ca >= 0) || (ab <= 0 && bc <= 0 && ca <= 0)) return mesh.colors[t[i]];
+            var ground = Lit(tone, p.Ambient, sun, Vector3.UnitY);
+            tones.Add(Over(Lit(Times(tone, arena), p.Ambient, sun, Vector3.UnitY), arena.a, ground));
         }
-        throw new InvalidOperationException($"no ground under {point}");
+        return tones;
     }
 
     private static IEnumerable<(string Name, Color Colour, float Least)> FighterColours()

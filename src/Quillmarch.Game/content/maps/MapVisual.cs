@@ -9,7 +9,6 @@ namespace Quillmarch.Game;
 public sealed class MapVisual
 {
     private Texture2D? _ground;
-    private Mesh? _groundMesh;
     private Sprite? _icon;
     private Texture2D? _cellIdle;
     private Texture2D? _cellSelected;
@@ -38,9 +37,6 @@ public sealed class MapVisual
 
     /// <summary>Tiling ground texture.</summary>
     public Texture2D Ground => _ground ??= MapTextures.Ground(this);
-
-    /// <summary>The ground's mesh, with the arena tinted into it (see <see cref="MapGroundMesh"/>).</summary>
-    public Mesh GroundMesh => _groundMesh ??= MapGroundMesh.Build(this);
 
     /// <summary>The theme's badge for the progress strip.</summary>
     public Sprite Icon => _icon ??= Sprite.Create(MapTextures.Icon(this), Name + "Icon");
