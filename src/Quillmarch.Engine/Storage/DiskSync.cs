@@ -18,6 +18,20 @@ internal static class DiskSync
 
     public static bool IsSupported => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
 
+    /// <summary>
+    /// Binds the native calls now: the runtime binds each on its first call, and that allocates inside
+    /// whichever frame flushes first. The empty path opens nothing and descriptor -1 is no file, so the
+    /// calls fail without touching anything.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (!IsSupported) return;
+        byte emptyPath = 0;
+        _ = Open(ref emptyPath, 0);
+        _ = Fsync(-1);
+        _ = Close(-1);
+    }
+
     /// <summary>Flushes what <paramref name="path"/> holds to the disk; nothing where <see cref="IsSupported"/> is false.</summary>
     public static void Flush(ReadOnlySpan<char> path)
     {

@@ -10,6 +10,11 @@ public sealed class DurablePreferenceWriter : IPreferenceWriter
 {
     public static readonly DurablePreferenceWriter Instance = new();
 
+    private DurablePreferenceWriter()
+    {
+        DiskSync.Prepare();
+    }
+
     public void WriteTemporary(string temporaryPath, ReadOnlySpan<byte> bytes, bool durable)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(temporaryPath)!);
