@@ -164,6 +164,7 @@ internal sealed class BareReplay : IWorldDrawLog, IDisposable
             if (firstDraw || d.UvTransform != last.UvTransform) Raylib.SetShaderValue(_shader, _at.UvTransform, d.UvTransform, ShaderUniformDataType.Vec4);
             if (firstDraw || d.DoubleSided != last.DoubleSided)
             {
+                Raylib.SetShaderValue(_shader, _at.TwoSided, d.DoubleSided ? 1 : 0, ShaderUniformDataType.Int);
                 if (d.DoubleSided) Rlgl.DisableBackfaceCulling();
                 else Rlgl.EnableBackfaceCulling();
             }
@@ -224,6 +225,7 @@ internal sealed class BareReplay : IWorldDrawLog, IDisposable
             if (firstDraw || uv != last.UvTransform) Rlgl.SetUniform(_at.UvTransform, &uv, (int)ShaderUniformDataType.Vec4, 1);
             if (firstDraw || d.DoubleSided != last.DoubleSided)
             {
+                SetInt(_at.TwoSided, d.DoubleSided ? 1 : 0);
                 if (d.DoubleSided) Rlgl.DisableBackfaceCulling();
                 else Rlgl.EnableBackfaceCulling();
             }
@@ -343,6 +345,7 @@ internal sealed class BareReplay : IWorldDrawLog, IDisposable
         public int UvTransform { get; } = Raylib.GetShaderLocation(shader, "uvTransform");
         public int FlatShading { get; } = Raylib.GetShaderLocation(shader, "flatShading");
         public int Textured { get; } = Raylib.GetShaderLocation(shader, "textured");
+        public int TwoSided { get; } = Raylib.GetShaderLocation(shader, "twoSided");
         public int Ambient { get; } = Raylib.GetShaderLocation(shader, "ambient");
         public int LightCount { get; } = Raylib.GetShaderLocation(shader, "lightCount");
         public int LightDirections { get; } = Raylib.GetShaderLocation(shader, "lightDirections");

@@ -79,7 +79,15 @@ internal sealed class FightWindow : IDisposable
         var data = DataManager.Instance;
         data.UserData.IsFirstOpen = false;
         data.UserData.CurrentLevel = CONST.MAX_LEVEL - 1;
-        for (int cell = 0; cell < _grid.Length; cell++) data.SaveGameData.Units[cell] = new UnitEntity(_grid[cell].level, _grid[cell].race);
+        var save = data.SaveGameData;
+        for (int cell = 0; cell < _grid.Length; cell++)
+        {
+            var (level, race) = _grid[cell];
+            save.Units[cell] = new UnitEntity(level, race);
+            // A player with these fighters has met them: no unlock card stands over the field.
+            var unlocked = race == Race.Melee ? save.beastUnlocked : save.humanUnlocked;
+            if (!unlocked.Contains(level)) unlocked.Add(level);
+        }
         Quillmarch.Engine.Object.Instantiate(ShellBuilder.Prefab);
         LevelBaseScene.Register();
         SceneManager.LoadScene(LevelBaseScene.Name);

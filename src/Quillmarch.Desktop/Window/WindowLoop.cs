@@ -46,6 +46,7 @@ internal sealed class WindowLoop : IRunLoop
         _dataFolder = dataFolder;
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        NativeHeap.KeepFreedPages();
         OpenWindow(options.Window, dataFolder);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available? try --headless)");
         // Escape belongs to the game (it is the back button), not to closing the window.

@@ -36,7 +36,11 @@ internal readonly struct FlatWeld
     /// <summary>The mesh's triangles, in order and winding, over the welded corners.</summary>
     public int[] Triangles { get; }
 
-    /// <summary>The welded form, or false when some vertex normal is not its face's (a smooth surface).</summary>
+    /// <summary>
+    /// The welded form, or false when some vertex normal is not its face's (a smooth surface) or when no
+    /// corner is repeated (a plane, whose squares share their corners): such a mesh goes up with its normals,
+    /// and being every corner's face normal they light it exactly as the pixels' slope would, for less.
+    /// </summary>
     public static bool TryWeld(Mesh mesh, out FlatWeld weld)
     {
         weld = default;
@@ -62,6 +66,7 @@ internal readonly struct FlatWeld
             }
             remap[i] = slot;
         }
+        if (positions.Count == vertices.Length) return false;
         var source = mesh.triangles;
         var triangles = new int[source.Length];
         for (int i = 0; i < source.Length; i++) triangles[i] = remap[source[i]];

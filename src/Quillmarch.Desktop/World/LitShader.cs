@@ -26,6 +26,7 @@ internal sealed class LitShader
     private readonly int _opaque;
     private readonly int _flatShading;
     private readonly int _textured;
+    private readonly int _twoSided;
     private readonly int _ambient;
     private readonly int _lightCount;
     private readonly int _lightDirectionsLoc;
@@ -50,6 +51,7 @@ internal sealed class LitShader
         _opaque = Location("opaque");
         _flatShading = Location("flatShading");
         _textured = Location("textured");
+        _twoSided = Location("twoSided");
         _ambient = Location("ambient");
         _lightCount = Location("lightCount");
         _lightDirectionsLoc = Location("lightDirections");
@@ -104,6 +106,7 @@ internal sealed class LitShader
         if (all || uv != _sent.UvTransform) Rlgl.SetUniform(_uvTransform, &uv, (int)ShaderUniformDataType.Vec4, 1);
         if (all || look.Flat != _sent.Flat) SetInt(_flatShading, look.Flat ? 1 : 0);
         if (all || look.Textured != _sent.Textured) SetInt(_textured, look.Textured ? 1 : 0);
+        if (all || look.TwoSided != _sent.TwoSided) SetInt(_twoSided, look.TwoSided ? 1 : 0);
         _sent = look;
     }
 

@@ -2,13 +2,15 @@ namespace Quillmarch.Desktop.World;
 
 /// <summary>
 /// GLSL 330 of the one surface shader: directional lights plus ambient, texture × tint × vertex colour,
-/// emission and squared-exponential fog. Welded flat-shaded meshes (<c>flatShading</c>, see
-/// <see cref="FlatWeld"/>) come without normals: each face's is worked out from the surface itself.
-/// Surfaces without a texture of their own skip the sampling. Attribute names are the ones Raylib binds.
+/// emission and squared-exponential fog. Software GL shades pixels many times more often than corners, so
+/// what does not change across a face is worked out at its corners: the fog, and the light on meshes
+/// that come with normals. Welded flat-shaded meshes (<c>flatShading</c>, see <see cref="FlatWeld"/>)
+/// come without normals: each face's is worked out per pixel from the surface itself. Surfaces without a
+/// texture of their own skip the sampling. Attribute names are the ones Raylib binds.
 /// </summary>
 internal static class LitShaderSource
 {
-    /// <summary>Size of the light arrays in <see cref="Fragment"/>.</summary>
+    /// <summary>Size of the light arrays in <see cref="Vertex"/> and <see cref="Fragment"/>.</summary>
     public const int MaxLights = 4;
 
     public const string Vertex = """
@@ -23,11 +25,19 @@ internal static class LitShaderSource
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
         uniform int flatShading;
+        uniform int twoSided;
+        uniform vec3 ambient;
+        uniform int lightCount;
+        uniform vec3 lightDirections[4];
+        uniform vec3 lightColors[4];
+        uniform vec3 cameraPosition;
+        uniform vec4 fog;
 
         out vec3 fragPosition;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragLight;
+        out float fragClear;
 
         void main()
         {
@@ -36,7 +46,20 @@ internal static class LitShaderSource
             // Mesh uv has v up from the image's bottom; textures are uploaded top row first.
             vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragTexCoord = vec2(uv.x, 1.0 - uv.y);
-            fragNormal = flatShading == 1 ? vec3(0.0) : normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 toCamera = cameraPosition - fragPosition;
+            fragLight = ambient;
+            if (flatShading == 0)
+            {
+                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                // A two-sided surface seen from behind is lit on the side the camera sees.
+                if (twoSided == 1 && dot(n, toCamera) < 0.0) n = -n;
+                for (int i = 0; i < lightCount; i++)
+                {
+                    fragLight += lightColors[i] * max(dot(n, -lightDirections[i]), 0.0);
+                }
+            }
+            // How much of the surface's own colour comes through the fog: exp(-(density · distance)²).
+            fragClear = exp(-fog.a * fog.a * dot(toCamera, toCamera));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -45,8 +68,9 @@ internal static class LitShaderSource
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragLight;
+        in float fragClear;
 
         uniform sampler2D texture0;
         uniform int textured;
@@ -71,32 +95,23 @@ internal static class LitShaderSource
             vec3 rgb = base.rgb + emission;
             if (unlit == 0)
             {
-                vec3 n;
+                vec3 light = fragLight;
                 if (flatShading == 1)
                 {
                     // The face's own normal, from how its surface runs across the pixel, turned to the
                     // viewer as a visible face's is.
-                    n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
+                    vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
                     if (dot(n, cameraPosition - fragPosition) < 0.0) n = -n;
+                    light = ambient;
+                    for (int i = 0; i < lightCount; i++)
+                    {
+                        light += lightColors[i] * max(dot(n, -lightDirections[i]), 0.0);
+                    }
                 }
-                else
-                {
-                    n = normalize(fragNormal);
-                    if (!gl_FrontFacing) n = -n;
-                }
-                vec3 light = ambient;
-                for (int i = 0; i < lightCount; i++)
-                {
-                    light += lightColors[i] * max(dot(n, -lightDirections[i]), 0.0);
-                }
-                rgb = base.rgb * light + emission;
-                if (fog.a > 0.0)
-                {
-                    float d = fog.a * length(fragPosition - cameraPosition);
-                    rgb = mix(fog.rgb, rgb, clamp(exp(-d * d), 0.0, 1.0));
-                }
+                rgb = mix(fog.rgb, base.rgb * light + emission, clamp(fragClear, 0.0, 1.0));
             }
             finalColor = vec4(rgb, mix(base.a, 1.0, opaque));
         }
         """;
 }
+

@@ -49,7 +49,7 @@ internal sealed class SurfaceRenderer
         Rlgl.EnableTexture(texture.Id);
         var albedo = surface.Transparent ? surface.Albedo : surface.Albedo.WithAlpha(1f);
         Shader.SetLook(new SurfaceLook(RaylibConvert.ToVector4(albedo), RaylibConvert.ToVector3(surface.Emission), surface.Unlit, !surface.Transparent,
-            surface.UvTransform, flat, surface.Texture is not null));
+            surface.UvTransform, flat, surface.Texture is not null, surface.DoubleSided));
         if (surface.DoubleSided) Rlgl.DisableBackfaceCulling();
         else Rlgl.EnableBackfaceCulling();
         Shader.SetTransform(model, _viewProjection, flat);

@@ -36,6 +36,17 @@ public sealed class FlatWeldTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(16)]
+    public void A_plane_already_shares_its_corners_so_it_goes_up_with_its_normals(int squares)
+    {
+        var plane = MeshFactory.Plane(Vector2.One, squares);
+
+        Assert.True(FlatWeld.IsFlat(plane));
+        Assert.False(FlatWeld.TryWeld(plane, out _));
+    }
+
+    [Theory]
     [InlineData(PrimitiveType.Sphere)]
     [InlineData(PrimitiveType.Capsule)]
     [InlineData(PrimitiveType.Cylinder)]

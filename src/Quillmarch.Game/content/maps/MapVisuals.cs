@@ -12,6 +12,13 @@ public static class MapVisuals
     private const float GroundSize = 80f;
     private static readonly Vector3 s_groundCentre = new(0, 0, 8f);
 
+    // The renderer fogs at the corners, so the ground has corners every few units for the fog to follow
+    // its distance from the camera as closely as per pixel.
+    private const int GroundSquares = 16;
+    private const int ArenaSquares = 4;
+    private static readonly Mesh s_ground = MeshFactory.Plane(Vector2.One, GroundSquares);
+    private static readonly Mesh s_arena = MeshFactory.Plane(Vector2.One, ArenaSquares);
+
     public static int Count => MapThemes.All.Length;
 
     /// <summary>The field the fighters use, in x (left to right) and z (near to far), kept clear of scenery.</summary>
@@ -45,13 +52,13 @@ public static class MapVisuals
 
     private static void AddGround(Transform root, MapVisual visual)
     {
-        Flat("Ground", root, s_groundCentre, new Vector2(GroundSize), new Material(Color.white, visual.Name + "Ground")
+        Flat("Ground", root, s_ground, s_groundCentre, new Vector2(GroundSize), new Material(Color.white, visual.Name + "Ground")
         {
             mainTexture = visual.Ground,
             mainTextureScale = new Vector2(GroundSize / 8f),
         });
         var area = PropLayout.PlayArea;
-        var arena = Flat("Arena", root, new Vector3(area.center.X, 0.01f, area.center.Y), new Vector2(area.width + 1.5f, area.height + 1.5f), new Material(visual.Palette.Arena.WithAlpha(0.55f), visual.Name + "Arena")
+        var arena = Flat("Arena", root, s_arena, new Vector3(area.center.X, 0.01f, area.center.Y), new Vector2(area.width + 1.5f, area.height + 1.5f), new Material(visual.Palette.Arena.WithAlpha(0.55f), visual.Name + "Arena")
         {
             mainTexture = visual.Ground,
             mainTextureScale = new Vector2((area.width + 1.5f) / 8f, (area.height + 1.5f) / 8f),
@@ -60,14 +67,14 @@ public static class MapVisuals
         arena.sortingOrder = -10;
     }
 
-    private static MeshRenderer Flat(string name, Transform parent, Vector3 at, Vector2 size, Material material)
+    private static MeshRenderer Flat(string name, Transform parent, Mesh mesh, Vector3 at, Vector2 size, Material material)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
         go.transform.localPosition = at;
         go.transform.localScale = new Vector3(size.X, 1f, size.Y);
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.mesh = MeshFactory.Get(PrimitiveType.Plane);
+        renderer.mesh = mesh;
         renderer.sharedMaterial = material;
         return renderer;
     }
