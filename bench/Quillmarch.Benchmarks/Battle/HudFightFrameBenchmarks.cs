@@ -8,7 +8,7 @@ using Quillmarch.Testing;
 namespace Quillmarch.Benchmarks.Battle;
 
 /// <summary>
-/// Frames of a fifteen-a-side fight in the game as the player has it: booted through Boot, the loading
+/// Frames of a fifteen-a-side fight in the game as a returning player has it: booted through Boot, the loading
 /// screen and "Game", the HUD and the level flow around the level scene, no popup open. The last level's
 /// boss formation (fifteen) meets a full grid (fifteen); each measured operation is
 /// <see cref="FramesPerFight"/> frames from half a second after the Fight press, when every fighter is still up. One
@@ -38,6 +38,16 @@ public class HudFightFrameBenchmarks
     public void Setup()
     {
         _host = BenchHost.OnFreshFolder("hud-fight", out _folder);
+        // A returning player past the lessons who has owned every fighter the grid fields: no lesson and no new-fighter popup over the fight.
+        var data = DataManager.Instance;
+        data.UserData.IsFirstOpen = false;
+        data.SaveGameData.tutorialComplete.Add(TutorialContent.FirstLevel);
+        data.SaveGameData.tutorialComplete.Add(TutorialContent.SecondLevel);
+        foreach (var (_, level, race) in s_fullGrid)
+        {
+            var owned = race == Race.Melee ? data.SaveGameData.beastUnlocked : data.SaveGameData.humanUnlocked;
+            if (!owned.Contains(level)) owned.Add(level);
+        }
         SceneManager.LoadScene(GameScenes.First);
         GameSceneFrameBenchmarks.BootToLevel1(_host);
         _host.Run(120, StepSeconds);

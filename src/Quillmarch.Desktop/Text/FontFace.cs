@@ -1,22 +1,27 @@
+using System.IO.MemoryMappedFiles;
 using StbTrueTypeSharp;
 using static StbTrueTypeSharp.StbTrueType;
 
 namespace Quillmarch.Desktop;
 
 /// <summary>
-/// One TrueType/OpenType face read with StbTrueType, from a plain font file or a collection. The file's
-/// bytes are pinned for the face's lifetime because the rasteriser keeps a raw pointer into them.
+/// One TrueType/OpenType face read with StbTrueType, from a plain font file or a collection. The file is
+/// mapped into memory for the face's lifetime, since the rasteriser keeps a raw pointer into it: only the
+/// pages read (the tables and the glyphs drawn) are resident, shared with the file's cache, where a copy
+/// would be the whole file (20 MB for a CJK collection) on the heap.
 /// </summary>
 internal sealed unsafe class FontFace : IDisposable
 {
-    // Held only to keep the pinned bytes alive as long as the rasteriser points into them.
-    private readonly byte[] _data;
+    private readonly MemoryMappedFile _file;
+    private readonly MemoryMappedViewAccessor _view;
     private readonly stbtt_fontinfo _info;
+    private bool _disposed;
 
-    private FontFace(FontFile file, byte[] data, stbtt_fontinfo info)
+    private FontFace(FontFile file, MemoryMappedFile mapped, MemoryMappedViewAccessor view, stbtt_fontinfo info)
     {
         File = file;
-        _data = data;
+        _file = mapped;
+        _view = view;
         _info = info;
         int ascent, descent, lineGap;
         stbtt_GetFontVMetrics(_info, &ascent, &descent, &lineGap);
@@ -37,29 +42,31 @@ internal sealed unsafe class FontFace : IDisposable
     public static FontFace? TryLoad(FontFile file, out string problem)
     {
         problem = "";
-        byte[] data;
+        MemoryMappedFile mapped;
+        MemoryMappedViewAccessor view;
         try
         {
-            using var stream = System.IO.File.OpenRead(file.Path);
-            data = GC.AllocateUninitializedArray<byte>(checked((int)stream.Length), pinned: true);
-            stream.ReadExactly(data);
+            mapped = MemoryMappedFile.CreateFromFile(file.Path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+            view = mapped.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or OverflowException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             problem = e.Message;
             return null;
         }
-        fixed (byte* bytes = data)
+        byte* bytes = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref bytes);
+        bytes += view.PointerOffset;
+        int offset = stbtt_GetFontOffsetForIndex(bytes, file.Index);
+        var info = new stbtt_fontinfo();
+        if (offset < 0 || stbtt_InitFont(info, bytes, offset) == 0)
         {
-            int offset = stbtt_GetFontOffsetForIndex(bytes, file.Index);
-            var info = new stbtt_fontinfo();
-            if (offset < 0 || stbtt_InitFont(info, bytes, offset) == 0)
-            {
-                problem = $"no readable face {file.Index} in the file";
-                return null;
-            }
-            return new FontFace(file, data, info);
+            problem = $"no readable face {file.Index} in the file";
+            info.Dispose();
+            Unmap(mapped, view);
+            return null;
         }
+        return new FontFace(file, mapped, view, info);
     }
 
     /// <summary>Pixels per font unit for a font size in pixels per em.</summary>
@@ -94,5 +101,18 @@ internal sealed unsafe class FontFace : IDisposable
         fixed (byte* pixels = output) stbtt_MakeGlyphBitmap(_info, pixels, width, height, stride, scale, scale, glyph);
     }
 
-    public void Dispose() => _info.Dispose();
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _info.Dispose();
+        Unmap(_file, _view);
+    }
+
+    private static void Unmap(MemoryMappedFile mapped, MemoryMappedViewAccessor view)
+    {
+        view.SafeMemoryMappedViewHandle.ReleasePointer();
+        view.Dispose();
+        mapped.Dispose();
+    }
 }

@@ -42,7 +42,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly object _lock = new();
     private readonly string _path;
-    private StreamWriter? _writer;
+    private FileStream? _file;
     private bool _failed;
 
     public FileLogSink(string path) => _path = path;
@@ -54,18 +54,20 @@ public sealed class FileLogSink : ILogSink, IDisposable
             if (_failed) return;
             try
             {
-                if (_writer is null)
+                if (_file is null)
                 {
                     Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
                     // Unbuffered and shared: a second instance refused at the folder lock logs into the same file.
-                    _writer = new StreamWriter(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1)) { AutoFlush = true };
+                    _file = AppendFile.Open(_path);
                 }
-                // Append mode only seeks to the end once, at opening; another writer may have added lines since,
+                // Without the system's append mode another writer may have added lines since the last one,
                 // and writing at the old position would overwrite them.
-                _writer.BaseStream.Seek(0, SeekOrigin.End);
+                if (!AppendFile.AppendsAtomically) _file.Seek(0, SeekOrigin.End);
 #pragma warning disable RS0030 // a log line carries the machine's time, even in a run on a fake clock
-                _writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {type,-9} {message}");
+                var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {type,-9} {message}{Environment.NewLine}";
 #pragma warning restore RS0030
+                // One write a line, so lines from two processes never interleave within a line.
+                _file.Write(System.Text.Encoding.UTF8.GetBytes(line));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -78,8 +80,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (_lock)
         {
-            _writer?.Dispose();
-            _writer = null;
+            _file?.Dispose();
+            _file = null;
         }
     }
 }

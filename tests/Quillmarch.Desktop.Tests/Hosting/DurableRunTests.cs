@@ -52,7 +52,7 @@ public sealed class DurableRunTests : IDisposable
 
         Assert.Equal(0, game.ExitCode);
         var log = File.ReadAllText(LogFile);
-        Assert.Contains($"Quit on {name}: saved and stopped", log);
+        Assert.True(log.Contains($"Quit on {name}: saved and stopped"), "no quit line; the log ends:\n" + string.Join('\n', log.Split('\n')[^25..]));
         // The quit path's write is the last one logged, and it is the file on disk.
         Assert.EndsWith(PreferenceStore.DigestOf(File.ReadAllBytes(Path.Combine(_data, PreferenceStore.FileName))), LastDigestLine(log));
         var record = SavedRecord();
@@ -117,7 +117,11 @@ public sealed class DurableRunTests : IDisposable
 
     private Process Start(string[] args)
     {
-        var info = new ProcessStartInfo(s_program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // Through env with the quit signals' default actions: a test run started in the background or under
+        // nohup hands down SIGINT and SIGHUP ignored, and a program started so rightly keeps ignoring them.
+        var info = new ProcessStartInfo("/usr/bin/env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add("--default-signal=HUP,INT,TERM");
+        info.ArgumentList.Add(s_program);
         foreach (var arg in args) info.ArgumentList.Add(arg);
         var process = Process.Start(info)!;
         _started.Add(process);

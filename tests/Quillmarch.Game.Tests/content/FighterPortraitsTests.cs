@@ -57,6 +57,38 @@ public sealed class FighterPortraitsTests : GameHostFixture
         Assert.False(first.texture.RawPixels.SequenceEqual(FighterPortraits.Render(Race.Melee, 5)!.texture.RawPixels));
     }
 
+    [Fact]
+    public void A_portrait_painted_after_bigger_and_other_ones_has_the_pixels_it_has_when_painted_first()
+    {
+        var blueprint = FighterModels.Blueprint(Race.Melee, 4)!;
+        byte[] alone = [];
+        // A thread of its own paints with a rasteriser of its own, which has painted nothing before.
+        var fresh = new Thread(() => alone = PortraitRasterizer.Render(blueprint, 128, "alone").RawPixels.ToArray());
+        fresh.Start();
+        fresh.Join();
+
+        _ = PortraitRasterizer.Render(FighterModels.Blueprint(Race.Ranger, 6)!, 256, "bigger").RawPixels;
+        _ = PortraitRasterizer.Render(FighterModels.Blueprint(Race.Melee, 11)!, 128, "other").RawPixels;
+        var after = PortraitRasterizer.Render(blueprint, 128, "after");
+
+        Assert.True(after.RawPixels.SequenceEqual(alone));
+    }
+
+    [Fact]
+    public void Painting_a_portrait_reuses_the_buffers_of_the_ones_before()
+    {
+        var blueprint = FighterModels.Blueprint(Race.Ranger, 6)!;
+        _ = PortraitRasterizer.Render(blueprint, 256, "first").RawPixels;
+        var second = PortraitRasterizer.Render(blueprint, 256, "second");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _ = second.RawPixels;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Its 512 x 512 samples alone are a megabyte of depth.
+        Assert.InRange(allocated, 0, 64 * 1024);
+    }
+
     [Theory]
     [InlineData(4, 16)]
     [InlineData(4000, 512)]

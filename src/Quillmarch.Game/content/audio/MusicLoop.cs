@@ -23,45 +23,47 @@ internal static class MusicLoop
     /// <summary>The loop as interleaved stereo frames.</summary>
     public static float[] Build()
     {
-        int length = Frames;
-        var left = new float[length];
-        var right = new float[length];
+        var stereo = new float[Frames * 2];
+        // Each part is rendered into one mono bus, cleared between them, and mixed straight into the
+        // interleaved loop: a buffer a part and a side would be seven more of the loop's length (5.6 MB each).
+        var bus = new float[Frames];
         var chords = MusicScore.ParseChords(MusicScore.Chords);
-        // The tune repeats its notes a lot; each distinct tone is rendered once.
-        var notes = new Dictionary<Tone, float[]>();
-        AddDrums(left, right);
-        AddBass(left, right, chords, notes);
-        AddPad(left, right, chords, notes);
-        AddLead(left, right, MusicScore.ParseLine(MusicScore.Melody), notes);
-        return Synth.Normalize(Synth.Interleave(left, right), Peak);
+        AddDrums(stereo, bus);
+        AddBass(stereo, bus, chords);
+        AddPad(stereo, bus, chords);
+        AddLead(stereo, bus, MusicScore.ParseLine(MusicScore.Melody));
+        return Synth.Normalize(stereo, Peak);
     }
 
-    private static void AddDrums(float[] left, float[] right)
+    private static void AddDrums(float[] stereo, float[] bus)
     {
-        int length = left.Length;
-        var kit = new float[length];
-        var hats = new float[length];
         var kick = Synth.Render(Instruments.Thump(150f, 42f, 0.22f, 1f));
         var snare = Synth.HighPass(Synth.Render(Tone.Struck(Waveform.Noise, Synth.Rate, 0.16f, 0.5f), 5), 1000f);
         var snareBody = Synth.Render(Tone.Struck(Waveform.Triangle, 190f, 0.08f, 0.4f) with { EndHz = 160f });
+        Array.Clear(bus);
         for (int beat = 0; beat < MusicScore.TotalBeats; beat++)
         {
             int at = BeatSample(beat);
-            if (beat % 2 == 0) Synth.Add(kit, kick, at, 1f, wrap: true);
+            if (beat % 2 == 0) Synth.Add(bus, kick, at, 1f, wrap: true);
             else
             {
-                Synth.Add(kit, snare, at, 0.8f, wrap: true);
-                Synth.Add(kit, snareBody, at, 0.8f, wrap: true);
+                Synth.Add(bus, snare, at, 0.8f, wrap: true);
+                Synth.Add(bus, snareBody, at, 0.8f, wrap: true);
             }
-            Synth.Add(hats, Instruments.Tick(0.035f, 0.25f, 7000f, (uint)(beat + 1) * 2654435761u), BeatSample(beat + 0.5f), 1f, wrap: true);
         }
-        Spread(kit, left, right, 0f, 1f);
-        Spread(hats, left, right, 0.3f, 0.6f);
+        Spread(bus, stereo, 0f, 1f);
+        Array.Clear(bus);
+        for (int beat = 0; beat < MusicScore.TotalBeats; beat++)
+        {
+            Synth.Add(bus, Instruments.Tick(0.035f, 0.25f, 7000f, (uint)(beat + 1) * 2654435761u), BeatSample(beat + 0.5f), 1f, wrap: true);
+        }
+        Spread(bus, stereo, 0.3f, 0.6f);
     }
 
-    private static void AddBass(float[] left, float[] right, List<(int root, bool minor)> chords, Dictionary<Tone, float[]> notes)
+    private static void AddBass(float[] stereo, float[] bus, List<(int root, bool minor)> chords)
     {
-        var bus = new float[left.Length];
+        var notes = new Dictionary<Tone, float[]>();
+        Array.Clear(bus);
         for (int bar = 0; bar < chords.Count; bar++)
         {
             int root = 36 + chords[bar].root;
@@ -77,15 +79,15 @@ internal static class MusicLoop
                 Synth.Add(bus, Render(notes, new Tone(Waveform.Sine, hz, hold, envelope, 0.5f)), at, 1f, wrap: true);
             }
         }
-        Spread(Synth.LowPassLooped(bus, 700f), left, right, 0f, 1f);
+        Spread(Synth.LowPassLooped(bus, 700f), stereo, 0f, 1f);
     }
 
-    private static void AddPad(float[] left, float[] right, List<(int root, bool minor)> chords, Dictionary<Tone, float[]> notes)
+    private static void AddPad(float[] stereo, float[] bus, List<(int root, bool minor)> chords)
     {
+        var notes = new Dictionary<Tone, float[]>();
         float[] pans = { -0.35f, 0f, 0.35f };
         var envelope = new Envelope(0.12f, 0.4f, 0.7f, 0.45f);
         float hold = MusicScore.BeatsPerBar * MusicScore.BeatSeconds - 0.05f;
-        var bus = new float[left.Length];
         for (int voice = 0; voice < pans.Length; voice++)
         {
             Array.Clear(bus);
@@ -96,13 +98,14 @@ internal static class MusicLoop
                 Synth.Add(bus, Render(notes, new Tone(Waveform.Saw, hz, hold, envelope, 0.12f)), at, 1f, wrap: true);
                 Synth.Add(bus, Render(notes, new Tone(Waveform.Saw, hz * 1.004f, hold, envelope, 0.12f)), at, 1f, wrap: true);
             }
-            Spread(Synth.LowPassLooped(bus, 1400f), left, right, pans[voice], 1f);
+            Spread(Synth.LowPassLooped(bus, 1400f), stereo, pans[voice], 1f);
         }
     }
 
-    private static void AddLead(float[] left, float[] right, List<ScoreNote> melody, Dictionary<Tone, float[]> notes)
+    private static void AddLead(float[] stereo, float[] bus, List<ScoreNote> melody)
     {
-        var bus = new float[left.Length];
+        var notes = new Dictionary<Tone, float[]>();
+        Array.Clear(bus);
         var envelope = new Envelope(0.01f, 0.12f, 0.55f, 0.08f);
         for (int i = 0; i < melody.Count; i++)
         {
@@ -114,10 +117,10 @@ internal static class MusicLoop
             Synth.Add(bus, Render(notes, new Tone(Waveform.Triangle, hz / 2f, hold, envelope, 0.12f)), at, 1f, wrap: true);
         }
         Synth.LowPassLooped(bus, 3200f);
-        Spread(bus, left, right, 0f, 1f);
+        Spread(bus, stereo, 0f, 1f);
         // A light echo on each side, a different distance apart, widens the lead.
-        Spread(bus, left, right, 0.8f, 0.28f, BeatSample(0.75f));
-        Spread(bus, left, right, -0.8f, 0.2f, BeatSample(1.5f));
+        Spread(bus, stereo, 0.8f, 0.28f, BeatSample(0.75f));
+        Spread(bus, stereo, -0.8f, 0.2f, BeatSample(1.5f));
     }
 
     /// <summary>Voice 0, 1 or 2 of a root-position triad, kept within the octave around middle C.</summary>
@@ -134,12 +137,19 @@ internal static class MusicLoop
         return samples;
     }
 
-    /// <summary>Mixes a mono bus into both sides at a pan position, optionally delayed round the loop.</summary>
-    private static void Spread(float[] bus, float[] left, float[] right, float pan, float gain, int delay = 0)
+    /// <summary>Mixes a mono bus into both sides of the interleaved loop at a pan position, optionally delayed round the loop.</summary>
+    private static void Spread(float[] bus, float[] stereo, float pan, float gain, int delay = 0)
     {
         var (l, r) = Synth.Pan(pan);
-        Synth.Add(left, bus, delay, l * gain, wrap: true);
-        Synth.Add(right, bus, delay, r * gain, wrap: true);
+        float left = l * gain;
+        float right = r * gain;
+        int frame = delay % bus.Length;
+        for (int i = 0; i < bus.Length; i++)
+        {
+            stereo[2 * frame] += bus[i] * left;
+            stereo[2 * frame + 1] += bus[i] * right;
+            if (++frame == bus.Length) frame = 0;
+        }
     }
 
     private static int BeatSample(float beat) => Synth.SampleCount(beat * MusicScore.BeatSeconds);

@@ -18,19 +18,17 @@ internal sealed class PortraitRasterizer
     private static readonly Color s_outline = Color.FromHex("#1B2A41");
     private static readonly Quaternion s_view = Quaternion.Inverse(VectorMath.LookRotation(Vector3.Normalize(new Vector3(-0.62f, -0.42f, -1f))));
 
-    private readonly int _size;
-    private readonly int _width;
-    private readonly float[] _depth;
-    private readonly Vector4[] _color;
+    // Portraits are painted one at a time, on the thread that first uses their pixels: one rasteriser's
+    // buffers serve them all, grown to the largest size met, instead of megabytes of new arrays a portrait.
+    [ThreadStatic] private static PortraitRasterizer? s_current;
 
-    private PortraitRasterizer(int size)
-    {
-        _size = size;
-        _width = size * Supersample;
-        _depth = new float[_width * _width];
-        _color = new Vector4[_width * _width];
-        Array.Fill(_depth, float.MaxValue);
-    }
+    private readonly List<ViewTriangle> _triangles = new(4096);
+    private int _size;
+    private int _width;
+    private float[] _depth = [];
+    // Per sample, the index in _triangles of the nearest triangle drawn there, or -1.
+    private int[] _nearest = [];
+    private Vector4[] _pixels = [];
 
     /// <summary>The portrait of <paramref name="blueprint"/>, drawn when its pixels are first used.</summary>
     public static Texture2D Render(ModelBlueprint blueprint, int size, string name)
@@ -38,19 +36,35 @@ internal sealed class PortraitRasterizer
 
     private static void Paint(ModelBlueprint blueprint, Texture2D texture)
     {
-        var raster = new PortraitRasterizer(texture.width);
-        var triangles = ViewTriangles(blueprint);
-        raster.Fit(triangles, out var centre, out float scale);
-        for (int i = 0; i < triangles.Count; i++) raster.Draw(triangles[i], centre, scale);
+        var raster = s_current ??= new PortraitRasterizer();
+        raster.Begin(texture.width);
+        raster.ViewTriangles(blueprint);
+        raster.Fit(out var centre, out float scale);
+        for (int i = 0; i < raster._triangles.Count; i++) raster.Draw(i, centre, scale);
         raster.Resolve(texture);
     }
 
-    private static List<ViewTriangle> ViewTriangles(ModelBlueprint blueprint)
+    private void Begin(int size)
+    {
+        _size = size;
+        _width = size * Supersample;
+        int samples = _width * _width;
+        if (_depth.Length < samples)
+        {
+            _depth = new float[samples];
+            _nearest = new int[samples];
+        }
+        if (_pixels.Length < size * size) _pixels = new Vector4[size * size];
+        Array.Fill(_depth, float.MaxValue, 0, samples);
+        Array.Fill(_nearest, -1, 0, samples);
+        _triangles.Clear();
+    }
+
+    private void ViewTriangles(ModelBlueprint blueprint)
     {
         var matrices = blueprint.RootMatrices();
         var view = Matrix4x4.CreateFromQuaternion(s_view);
         var parts = blueprint.Parts;
-        var result = new List<ViewTriangle>(4096);
         for (int p = 0; p < parts.Count; p++)
         {
             var part = parts[p];
@@ -69,10 +83,9 @@ internal sealed class PortraitRasterizer
                 var n = Vector3.Cross(c - a, b - a);
                 // The view looks along +Z: faces turned away have a normal pointing the same way.
                 if (n.Z >= 0f) continue;
-                result.Add(new ViewTriangle(a, b, c, Shade(Vector3.Normalize(n), albedo, emission)));
+                _triangles.Add(new ViewTriangle(a, b, c, Shade(Vector3.Normalize(n), albedo, emission)));
             }
         }
-        return result;
     }
 
     private static Vector4 Shade(Vector3 n, Color albedo, Color emission)
@@ -86,13 +99,13 @@ internal sealed class PortraitRasterizer
             1f);
     }
 
-    private void Fit(List<ViewTriangle> triangles, out Vector2 centre, out float scale)
+    private void Fit(out Vector2 centre, out float scale)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        for (int i = 0; i < triangles.Count; i++)
+        for (int i = 0; i < _triangles.Count; i++)
         {
-            var t = triangles[i];
+            var t = _triangles[i];
             min = Vector2.Min(min, Vector2.Min(Flat(t.A), Vector2.Min(Flat(t.B), Flat(t.C))));
             max = Vector2.Max(max, Vector2.Max(Flat(t.A), Vector2.Max(Flat(t.B), Flat(t.C))));
         }
@@ -101,8 +114,9 @@ internal sealed class PortraitRasterizer
         scale = extent > 0f ? _width * (1f - 2f * Margin) / extent : 1f;
     }
 
-    private void Draw(in ViewTriangle t, Vector2 centre, float scale)
+    private void Draw(int triangle, Vector2 centre, float scale)
     {
+        var t = _triangles[triangle];
         var a = ToPixels(t.A, centre, scale);
         var b = ToPixels(t.B, centre, scale);
         var c = ToPixels(t.C, centre, scale);
@@ -124,7 +138,7 @@ internal sealed class PortraitRasterizer
                 int i = y * _width + x;
                 if (z >= _depth[i]) continue;
                 _depth[i] = z;
-                _color[i] = t.Color;
+                _nearest[i] = triangle;
             }
         }
     }
@@ -132,7 +146,6 @@ internal sealed class PortraitRasterizer
     /// <summary>Averages the samples into pixels, then lays the outline under the model's edge.</summary>
     private void Resolve(Texture2D tex)
     {
-        var pixels = new Vector4[_size * _size];
         const float share = 1f / (Supersample * Supersample);
         for (int y = 0; y < _size; y++)
         {
@@ -141,23 +154,27 @@ internal sealed class PortraitRasterizer
                 var sum = Vector4.Zero;
                 for (int sy = 0; sy < Supersample; sy++)
                 {
-                    for (int sx = 0; sx < Supersample; sx++) sum += _color[(y * Supersample + sy) * _width + x * Supersample + sx];
+                    for (int sx = 0; sx < Supersample; sx++)
+                    {
+                        int nearest = _nearest[(y * Supersample + sy) * _width + x * Supersample + sx];
+                        if (nearest >= 0) sum += _triangles[nearest].Color;
+                    }
                 }
-                pixels[y * _size + x] = sum * share;
+                _pixels[y * _size + x] = sum * share;
             }
         }
         float reach = MathF.Max(1.5f, _size / 64f);
         for (int y = 0; y < _size; y++)
         {
-            for (int x = 0; x < _size; x++) tex.SetPixel(x, y, Compose(pixels, x, y, reach));
+            for (int x = 0; x < _size; x++) tex.SetPixel(x, y, Compose(x, y, reach));
         }
         tex.Apply();
     }
 
-    private Color Compose(Vector4[] pixels, int x, int y, float reach)
+    private Color Compose(int x, int y, float reach)
     {
-        var own = pixels[y * _size + x];
-        float outline = OutlineCoverage(pixels, x, y, reach);
+        var own = _pixels[y * _size + x];
+        float outline = OutlineCoverage(x, y, reach);
         // Premultiplied model over the outline colour.
         float a = own.W + outline * (1f - own.W);
         if (a <= 0f) return Color.clear;
@@ -165,7 +182,7 @@ internal sealed class PortraitRasterizer
         return new Color((own.X + s_outline.r * k) / a, (own.Y + s_outline.g * k) / a, (own.Z + s_outline.b * k) / a, a);
     }
 
-    private float OutlineCoverage(Vector4[] pixels, int x, int y, float reach)
+    private float OutlineCoverage(int x, int y, float reach)
     {
         int r = (int)MathF.Ceiling(reach);
         float best = 0f;
@@ -178,7 +195,7 @@ internal sealed class PortraitRasterizer
                 int xx = x + dx;
                 if ((uint)xx >= (uint)_size) continue;
                 float fade = Math.Clamp(reach + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-                best = MathF.Max(best, pixels[yy * _size + xx].W * fade);
+                best = MathF.Max(best, _pixels[yy * _size + xx].W * fade);
             }
         }
         return best * 0.9f;

@@ -49,6 +49,17 @@ public sealed class MusicLoopTests
         Assert.True(ClipMeasure.Rms(data[^quarterSecond..]) > 0.3 * whole);
     }
 
+    // The loop is 11 MB; a buffer for each part and side while rendering it made that 65 MB of large arrays for the collector.
+    [Fact]
+    public void Rendering_the_loop_allocates_less_than_three_times_the_loop()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var loop = MusicLoop.Build();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(allocated, 0, 3L * loop.Length * sizeof(float));
+    }
+
     [Fact]
     public void Score_fills_every_bar_with_one_chord_and_the_melody()
     {
