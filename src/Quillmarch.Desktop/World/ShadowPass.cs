@@ -32,6 +32,11 @@ internal sealed class ShadowPass
     /// <summary>Darkness at the centre of a shadow under a caster standing on the ground, 0..1.</summary>
     public float Opacity { get; set; } = 0.4f;
 
+    /// <summary>Lighter ground, x by z, where shadows keep only <see cref="LightGroundShadow"/> of their darkness.</summary>
+    public Rect LightGround { get; set; }
+
+    public float LightGroundShadow { get; set; } = 1f;
+
     /// <summary>Shadow radius over the caster's half extent.</summary>
     public float Spread { get; set; } = 1.15f;
 
@@ -85,7 +90,8 @@ internal sealed class ShadowPass
         float hx = MathF.Max(bounds.extents.X * scale, 0.05f);
         float hz = MathF.Max(bounds.extents.Z * scale, 0.05f);
         var center = new Vector3(bounds.center.X, GroundHeight + Lift, bounds.center.Z);
-        disc = new ShadowDisc(center, hx, hz, Opacity * fade);
+        float ground = LightGround.Contains(new Vector2(center.X, center.Z)) ? LightGroundShadow : 1f;
+        disc = new ShadowDisc(center, hx, hz, Opacity * fade * ground);
         return true;
     }
 

@@ -56,6 +56,8 @@ public sealed class WorldRenderer : IDisposable
         passes.Surfaces.DrawCalls = 0;
         passes.Shadows.GroundHeight = ShadowGroundHeight;
         passes.Shadows.Opacity = ShadowOpacity;
+        passes.Shadows.LightGround = RenderSettings.lightGround;
+        passes.Shadows.LightGroundShadow = RenderSettings.lightGroundShadow;
         passes.Surfaces.DrawLog = DrawLog;
         passes.Shadows.DrawLog = DrawLog;
         Rlgl.DrawRenderBatchActive();

@@ -57,4 +57,8 @@ public sealed class RenderRegistry
     internal Color FogColor { get; set; } = new(0.75f, 0.8f, 0.9f);
 
     internal float FogDensity { get; set; } = 0.01f;
+
+    internal Rect LightGround { get; set; }
+
+    internal float LightGroundShadow { get; set; } = 1f;
 }

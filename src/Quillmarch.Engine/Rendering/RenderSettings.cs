@@ -28,4 +28,18 @@ public static class RenderSettings
         get => RenderRegistry.Current.FogDensity;
         set => RenderRegistry.Current.FogDensity = MathF.Max(0f, value);
     }
+
+    /// <summary>A patch of lighter ground, x by z: blob shadows centred on it are drawn at <see cref="lightGroundShadow"/> of their darkness.</summary>
+    public static Rect lightGround
+    {
+        get => RenderRegistry.Current.LightGround;
+        set => RenderRegistry.Current.LightGround = value;
+    }
+
+    /// <summary>The share of a blob shadow's darkness kept on <see cref="lightGround"/>, 0..1.</summary>
+    public static float lightGroundShadow
+    {
+        get => RenderRegistry.Current.LightGroundShadow;
+        set => RenderRegistry.Current.LightGroundShadow = Math.Clamp(value, 0f, 1f);
+    }
 }

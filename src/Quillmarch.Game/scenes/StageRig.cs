@@ -18,13 +18,25 @@ public static class StageRig
         return camera;
     }
 
+    private const float SunIntensity = 1.1f;
+    private static readonly Color s_sunColor = new(1f, 0.96f, 0.88f);
+    private static readonly Quaternion s_sunRotation = VectorMath.Euler(50, -30, 0);
+
     /// <summary>The directional light of every map: warm white from above and to the left.</summary>
     public static Light Sun()
     {
         var light = new GameObject("Sun").AddComponent<Light>();
-        light.intensity = 1.1f;
-        light.color = new Color(1f, 0.96f, 0.88f);
-        light.transform.rotation = VectorMath.Euler(50, -30, 0);
+        light.intensity = SunIntensity;
+        light.color = s_sunColor;
+        light.transform.rotation = s_sunRotation;
         return light;
+    }
+
+    /// <summary>What the lit shader multiplies level ground's colour by under the sun and <paramref name="ambient"/>.</summary>
+    public static Vector3 LightOnGround(Color ambient)
+    {
+        var direction = Vector3.Transform(Vector3.UnitZ, s_sunRotation);
+        float facing = MathF.Max(0f, -direction.Y) * SunIntensity;
+        return new Vector3(ambient.r, ambient.g, ambient.b) + new Vector3(s_sunColor.r, s_sunColor.g, s_sunColor.b) * facing;
     }
 }

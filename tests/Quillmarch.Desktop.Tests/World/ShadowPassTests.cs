@@ -68,6 +68,22 @@ public sealed class ShadowPassTests
         Assert.Equal(new ShadowDisc(disc.Center, 2f, 1f, 0.8f), disc);
     }
 
+    [Theory]
+    [InlineData(0f, 0.1f)]
+    [InlineData(-1.9f, 0.1f)]
+    [InlineData(2.5f, 0.4f)]
+    [InlineData(-2.5f, 0.4f)]
+    public void Shadows_centred_on_the_lighter_ground_keep_its_share_of_their_darkness(float x, float alpha)
+    {
+        _shadows.LightGround = Rect.MinMax(-2f, -3f, 2f, 3f);
+        _shadows.LightGroundShadow = 0.25f;
+        var caster = Bounds.FromMinMax(new Vector3(x - 0.5f, 0f, -0.5f), new Vector3(x + 0.5f, 1f, 0.5f));
+
+        Assert.True(_shadows.TryGetDisc(caster, out var disc));
+
+        Assert.Equal(alpha, disc.Alpha, 4);
+    }
+
     [Fact]
     public void Casters_collect_past_the_first_buffer_until_cleared()
     {

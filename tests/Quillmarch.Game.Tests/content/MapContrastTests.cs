@@ -55,18 +55,42 @@ public sealed class MapContrastTests : LevelStageFixture
 
     private static float DeltaE(Color a, Color b) => Vector3.Distance(Lab(a), Lab(b));
 
-    /// <summary>The ground where fighters stand: either tone of the map's ground, under the see-through arena that multiplies it.</summary>
+    /// <summary>
+    /// The ground where fighters stand, as the arena's texture shows it: its texels where both layers baked
+    /// into it, the ground under and the arena's shifted copy, are plain tones of the map's ground, and
+    /// either tone in the arena's tint, read where both layers show the same tone.
+    /// </summary>
     private static List<Color> FieldTones(MapVisual visual, GameObject map, Light sun)
     {
         var p = visual.Palette;
-        var arena = map.transform.Find("Arena")!.GetComponent<MeshRenderer>()!.sharedMaterial!.color;
-        var tones = new List<Color>();
-        foreach (var tone in new[] { p.Ground, p.GroundAccent })
+        var ground = map.transform.Find("Ground")!.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture!;
+        var arena = map.transform.Find("Arena")!.GetComponent<MeshRenderer>()!.sharedMaterial!;
+        int size = ground.width;
+        var (shiftX, shiftY) = MapGroundMesh.ArenaTexelShift(size);
+        var plain = new[] { Stored(p.Ground), Stored(p.GroundAccent) };
+        var tones = new HashSet<Color>();
+        Color? tint = null;
+        for (int y = 0; y < size; y++)
         {
-            var ground = Lit(tone, p.Ambient, sun, Vector3.UnitY);
-            tones.Add(Over(Lit(Times(tone, arena), p.Ambient, sun, Vector3.UnitY), arena.a, ground));
+            for (int x = 0; x < size; x++)
+            {
+                var under = ground.GetPixel(x, y);
+                var over = ground.GetPixel((x - shiftX + size) % size, (y - shiftY + size) % size);
+                if (!plain.Contains(under) || !plain.Contains(over)) continue;
+                var shown = arena.mainTexture!.GetPixel(x, y) * arena.color;
+                tones.Add(shown);
+                if (under == over) tint = new Color(shown.r / under.r, shown.g / under.g, shown.b / under.b);
+            }
         }
-        return tones;
+        Assert.True(tint is not null, $"{visual.Name}: no plain ground under the arena");
+        foreach (var tone in plain) tones.Add(Times(tone, tint!.Value));
+        return tones.Select(tone => Lit(tone, p.Ambient, sun, Vector3.UnitY)).ToList();
+    }
+
+    private static Color Stored(Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return Color.FromBytes(r, g, b, a);
     }
 
     private static IEnumerable<(string Name, Color Colour, float Least)> FighterColours()

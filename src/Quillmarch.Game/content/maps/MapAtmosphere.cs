@@ -20,6 +20,9 @@ public sealed class MapAtmosphere : MonoBehaviour
         RenderSettings.fog = p.FogDensity > 0f;
         RenderSettings.fogColor = p.Fog;
         RenderSettings.fogDensity = p.FogDensity;
+        // The arena is the ground's texture under its colour: a shadow on it darkens only the ground's share.
+        RenderSettings.lightGround = MapGroundMesh.Arena;
+        RenderSettings.lightGroundShadow = 1f - MapGroundMesh.ArenaOpacity;
         var camera = Camera.main;
         if (camera is not null) camera.backgroundColor = p.Sky;
     }

@@ -42,6 +42,38 @@ internal static class MapTextures
         return tex;
     }
 
+    /// <summary>
+    /// The arena's ground: the theme's arena colour over the ground texture at <see cref="MapGroundMesh.ArenaOpacity"/>,
+    /// over the same texture shifted to where the arena's copy starts, as a see-through arena over the ground
+    /// shows them. Each layer is lit and clipped at full brightness before the two mix, as blending them on
+    /// screen would (the lava's cracks are brighter than white under the sun), and the mix brought back to a
+    /// colour for the shader to light again.
+    /// </summary>
+    public static Texture2D Arena(MapVisual visual)
+    {
+        var ground = visual.Ground;
+        int size = ground.width;
+        var (shiftX, shiftY) = MapGroundMesh.ArenaTexelShift(size);
+        var tint = visual.Palette.Arena;
+        var light = StageRig.LightOnGround(visual.Palette.Ambient);
+        var tex = new Texture2D(size, size, visual.Name + "Arena");
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                var over = ground.GetPixel((x - shiftX + size) % size, (y - shiftY + size) % size);
+                var under = ground.GetPixel(x, y);
+                var lit = Vector3.Lerp(Shown(under, light), Shown(over * tint, light), MapGroundMesh.ArenaOpacity) / light;
+                tex.SetPixel(x, y, new Color(lit.X, lit.Y, lit.Z));
+            }
+        }
+        tex.Apply();
+        return tex;
+    }
+
+    // A colour lit by the shader as the screen keeps it, no brighter than white.
+    private static Vector3 Shown(Color c, Vector3 light) => Vector3.Min(new Vector3(c.r, c.g, c.b) * light, Vector3.One);
+
     public static Texture2D Icon(MapVisual visual)
     {
         var p = visual.Palette;

@@ -9,6 +9,7 @@ namespace Quillmarch.Game;
 public sealed class MapVisual
 {
     private Texture2D? _ground;
+    private Texture2D? _arena;
     private Sprite? _icon;
     private Texture2D? _cellIdle;
     private Texture2D? _cellSelected;
@@ -37,6 +38,9 @@ public sealed class MapVisual
 
     /// <summary>Tiling ground texture.</summary>
     public Texture2D Ground => _ground ??= MapTextures.Ground(this);
+
+    /// <summary>The ground texture with the arena's colour baked over it, for the play area.</summary>
+    public Texture2D Arena => _arena ??= MapTextures.Arena(this);
 
     /// <summary>The theme's badge for the progress strip.</summary>
     public Sprite Icon => _icon ??= Sprite.Create(MapTextures.Icon(this), Name + "Icon");

@@ -5,19 +5,12 @@ namespace Quillmarch.Game;
 
 /// <summary>
 /// The battlefield themes and the environment each one builds: a textured ground with a lighter arena
-/// over the play area, scenery around the edges, and the theme's lighting and sky.
+/// over the play area (see <see cref="MapGroundMesh"/>), scenery around the edges, and the theme's lighting and sky.
 /// </summary>
 public static class MapVisuals
 {
-    private const float GroundSize = 80f;
-    private static readonly Vector3 s_groundCentre = new(0, 0, 8f);
-
-    // The renderer fogs at the corners, so the ground has corners every few units for the fog to follow
-    // its distance from the camera as closely as per pixel.
-    private const int GroundSquares = 16;
-    private const int ArenaSquares = 4;
-    private static readonly Mesh s_ground = MeshFactory.Plane(Vector2.One, GroundSquares);
-    private static readonly Mesh s_arena = MeshFactory.Plane(Vector2.One, ArenaSquares);
+    private static readonly Mesh s_field = MapGroundMesh.Build("Ground", arena: false);
+    private static readonly Mesh s_arena = MapGroundMesh.Build("Arena", arena: true);
 
     public static int Count => MapThemes.All.Length;
 
@@ -52,31 +45,19 @@ public static class MapVisuals
 
     private static void AddGround(Transform root, MapVisual visual)
     {
-        Flat("Ground", root, s_ground, s_groundCentre, new Vector2(GroundSize), new Material(Color.white, visual.Name + "Ground")
-        {
-            mainTexture = visual.Ground,
-            mainTextureScale = new Vector2(GroundSize / 8f),
-        });
-        var area = PropLayout.PlayArea;
-        var arena = Flat("Arena", root, s_arena, new Vector3(area.center.X, 0.01f, area.center.Y), new Vector2(area.width + 1.5f, area.height + 1.5f), new Material(visual.Palette.Arena.WithAlpha(0.55f), visual.Name + "Arena")
-        {
-            mainTexture = visual.Ground,
-            mainTextureScale = new Vector2((area.width + 1.5f) / 8f, (area.height + 1.5f) / 8f),
-            transparent = true,
-        });
-        arena.sortingOrder = -10;
+        Flat("Ground", root, s_field, new Material(Color.white, visual.Name + "Ground") { mainTexture = visual.Ground });
+        Flat("Arena", root, s_arena, new Material(Color.white, visual.Name + "Arena") { mainTexture = visual.Arena });
     }
 
-    private static MeshRenderer Flat(string name, Transform parent, Mesh mesh, Vector3 at, Vector2 size, Material material)
+    private static void Flat(string name, Transform parent, Mesh mesh, Material material)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
-        go.transform.localPosition = at;
-        go.transform.localScale = new Vector3(size.X, 1f, size.Y);
+        go.transform.localPosition = MapGroundMesh.Centre;
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.mesh = mesh;
+        material.mainTextureScale = new Vector2(MapGroundMesh.Size / MapGroundMesh.TileSize);
         renderer.sharedMaterial = material;
-        return renderer;
     }
 
     private static void AddProp(Transform parent, PropPlacement placement)
