@@ -15,6 +15,19 @@ public static class EconomyKit
     public static readonly Color CloseRed = Color.FromHex("#FF5A5F");
     public static readonly Color Muted = Color.FromHex("#C9D6EA");
 
+    /// <summary>
+    /// The dialog every economy popup has: a panel of <paramref name="size"/> in <paramref name="window"/>
+    /// as the popup's main object, its heading on a ribbon and the close button.
+    /// </summary>
+    public static RectTransform Dialog(PopupBase popup, Transform window, Vector2 size, string heading, Color ribbon)
+    {
+        var panel = PopupKit.Panel(window, size);
+        popup.MainObj = panel;
+        Heading(panel, heading, ribbon, size.Y);
+        popup.BtnClose = CloseButton(panel, size);
+        return panel;
+    }
+
     /// <summary>A heading on a ribbon over the top edge of <paramref name="panel"/>.</summary>
     public static Label Heading(RectTransform panel, string text, Color ribbon, float panelHeight)
     {

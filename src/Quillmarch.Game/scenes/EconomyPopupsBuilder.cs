@@ -38,10 +38,7 @@ public static class EconomyPopupsBuilder
     {
         var size = new Vector2(900, 1080);
         var popup = PopupKit.Root<PopupOfflineEarning>(root, nameof(PopupOfflineEarning), PopupKit.Backdrop);
-        var panel = PopupKit.Panel(popup.transform, size);
-        popup.MainObj = panel;
-        EconomyKit.Heading(panel, OfflineHeading, s_ribbon, size.Y);
-        popup.BtnClose = EconomyKit.CloseButton(panel, size);
+        var panel = EconomyKit.Dialog(popup, popup.transform, size, OfflineHeading, s_ribbon);
         EconomyKit.Text(panel, "Line", new Vector2(0, 300), new Vector2(780, 90), OfflineLine, 46f, EconomyKit.Muted);
         EconomyKit.Icon(panel, "Glow", new Vector2(0, 110), new Vector2(420, 420), UiSprites.Sparkle).color = Color.FromHex("#FFE9A8A0");
         popup.gemOfflineText = EconomyKit.GemAmount(panel, new Vector2(0, 110), 170f);
@@ -56,10 +53,7 @@ public static class EconomyPopupsBuilder
     {
         var size = new Vector2(860, 980);
         var popup = PopupKit.Root<PopupLuckyReward>(root, nameof(PopupLuckyReward), PopupKit.Backdrop);
-        var panel = PopupKit.Panel(popup.transform, size);
-        popup.MainObj = panel;
-        EconomyKit.Heading(panel, LuckyHeading, Color.FromHex("#B36BFF"), size.Y);
-        popup.BtnClose = EconomyKit.CloseButton(panel, size);
+        var panel = EconomyKit.Dialog(popup, popup.transform, size, LuckyHeading, Color.FromHex("#B36BFF"));
         EconomyKit.Icon(panel, "Glow", new Vector2(0, 160), new Vector2(520, 520), UiSprites.Sparkle).color = Color.FromHex("#B8F3FFB0");
         EconomyKit.Icon(panel, "Gem", new Vector2(-90, 190), new Vector2(170, 170), UiSprites.Gem);
         EconomyKit.Icon(panel, "Gem2", new Vector2(70, 210), new Vector2(210, 210), UiSprites.Gem);
@@ -76,10 +70,7 @@ public static class EconomyPopupsBuilder
     {
         var size = new Vector2(940, 1060);
         var popup = PopupKit.Root<PopupFreeUnit>(root, nameof(PopupFreeUnit), PopupKit.Backdrop);
-        var panel = PopupKit.Panel(popup.transform, size);
-        popup.MainObj = panel;
-        EconomyKit.Heading(panel, FreeUnitHeading, EconomyKit.AdGreen, size.Y);
-        popup.BtnClose = EconomyKit.CloseButton(panel, size);
+        var panel = EconomyKit.Dialog(popup, popup.transform, size, FreeUnitHeading, EconomyKit.AdGreen);
         EconomyKit.Text(panel, "Line", new Vector2(0, 320), new Vector2(800, 80), "Pick the fighter you want", 50f, EconomyKit.Muted);
         popup.meleeUnit = RaceCard(panel, Race.Melee, new Vector2(-205, 40), out var meleeFrame);
         popup.rangerUnit = RaceCard(panel, Race.Ranger, new Vector2(205, 40), out var rangerFrame);
@@ -116,10 +107,7 @@ public static class EconomyPopupsBuilder
     {
         var popup = PopupAppear.Root<PopupOffer>(root, nameof(PopupOffer), s_offerBackdrop, out var window);
         var size = new Vector2(940, 1400);
-        var panel = PopupKit.Panel(window, size);
-        popup.MainObj = panel;
-        EconomyKit.Heading(panel, OfferHeading, Color.FromHex("#FF5E62"), size.Y);
-        popup.BtnClose = EconomyKit.CloseButton(panel, size);
+        var panel = EconomyKit.Dialog(popup, window, size, OfferHeading, Color.FromHex("#FF5E62"));
         var frame = PopupKit.Rect("AvatarFrame", panel, new Vector2(0.5f), new Vector2(0, 250), new Vector2(520, 520));
         var frameImage = frame.gameObject.AddComponent<Image>();
         frameImage.color = s_card;
