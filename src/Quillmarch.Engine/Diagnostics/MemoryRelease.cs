@@ -3,10 +3,12 @@ using System.Runtime.InteropServices;
 namespace Quillmarch.Engine;
 
 /// <summary>
-/// Gives the memory a finished stretch of play left behind back to the system, for a moment when a pause
-/// costs the player nothing (a level load): a compacting collection that also hands the GC's emptied
-/// regions back, then, on Linux with glibc, the C allocator's free pages (the JIT's scratch memory among
-/// them). Without it the process keeps, until it ends, the most the busiest level ever needed.
+/// Gives the C allocator's free pages back to the system at a moment when a pause costs the player
+/// nothing (a level load): on Linux with glibc, <c>malloc_trim</c>. The runtime's native memory (the
+/// JIT's scratch memory among it) is freed as a level plays but kept by the allocator, so without it
+/// the process keeps, until it ends, the most any level needed. A trim takes about 80 µs.
+/// The GC's free regions are left alone: a compacting collection gave back the youngest generation's
+/// budget, which the next levels' allocation takes again, for 15 ms a load.
 /// </summary>
 public static class MemoryRelease
 {
@@ -17,7 +19,6 @@ public static class MemoryRelease
 
     public static void Now()
     {
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (OperatingSystem.IsLinux() && !s_trimMissing)
         {
             try
@@ -26,7 +27,7 @@ public static class MemoryRelease
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
             {
-                // Not glibc (musl has no malloc_trim): the collection alone is still worth it.
+                // Not glibc (musl has no malloc_trim): nothing to give back this way.
                 s_trimMissing = true;
             }
         }

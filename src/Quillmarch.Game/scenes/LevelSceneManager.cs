@@ -163,7 +163,7 @@ public sealed partial class LevelSceneManager : BaseController
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
         MainController?.Popup?.HideAll();
-        // A level that replaced the one before, not yet playing: what the old one used goes back now.
+        // A level that replaced the one before, not yet playing: the native memory the old one freed goes back now.
         if (mode == LoadSceneMode.Single) MemoryRelease.Now();
     }
 }
