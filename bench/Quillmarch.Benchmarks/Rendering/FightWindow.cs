@@ -97,11 +97,15 @@ internal sealed class FightWindow : IDisposable
         for (int i = 0; i < LeadInFrames; i++) Frame();
     }
 
-    /// <summary>One frame as the window loop runs it: a fixed step of the host, then draw and present.</summary>
+    /// <summary>
+    /// One frame as the window loop runs it: a fixed step of the host while the GL draws the frame before,
+    /// which is then presented, and this frame issued.
+    /// </summary>
     public void Frame()
     {
         _host!.Step(StepSeconds);
-        _loop.DrawFrame();
+        _loop.PresentFrame();
+        _loop.SubmitFrame();
     }
 
     /// <summary>The fight is still on: neither side has fallen entirely.</summary>

@@ -38,6 +38,8 @@ internal sealed class WindowLoop : IRunLoop
     private Letterbox _viewport;
     private bool _focused = true;
     private int _drawnFrames;
+    private bool _framePending;
+    private bool _submittedToTarget;
 
     public WindowLoop(DesktopOptions options, DesktopPlatform platform, string dataFolder, Func<TextRenderer, IFrameRenderer> rendererFactory)
     {
@@ -88,13 +90,16 @@ internal sealed class WindowLoop : IRunLoop
             }
             _input.Poll(host.InputFeed, _viewport);
             var plan = StepPlan.For(MathF.Min(frameSeconds, MaxFrameSeconds), _options.Speed);
+            // The steps run while the GL still draws the last frame, which is presented after them.
             for (int i = 0; i < plan.Count && !host.HasQuit; i++) host.Step(plan.Step);
+            PresentFrame();
             // Asked for by the game in this frame's steps: taken from the frame about to be drawn.
             if (ScreenCapture.TryTakeRequest(out string shot)) _pendingScreenshot = shot;
             if (minimised) Idle();
-            else DrawFrame();
+            else SubmitFrame();
             if (limits.Count(plan.Total) || _platform.QuitRequested) host.Quit();
         }
+        PresentFrame();
         SceneManager.scenesReplacing -= OnScenesReplacing;
         double seconds = clock.Elapsed.TotalSeconds;
         if (_drawnFrames > 0 && seconds > 0) Debug.Log($"Average {_drawnFrames / seconds:F1} fps over {_drawnFrames} frames into a {_viewport.Width}x{_viewport.Height} viewport");
@@ -177,22 +182,23 @@ internal sealed class WindowLoop : IRunLoop
     }
 
     /// <summary>
-    /// Draws and presents one frame of what the host holds now. When the viewport fills the window the
-    /// frame goes straight to the screen: on software GL a full-window copy is a tenth of a crowded frame.
-    /// With letterbox bars, or for a screenshot, it is drawn into the viewport target and copied.
+    /// Issues one frame of what the host holds now and hands it to the GL to draw, without waiting:
+    /// <see cref="PresentFrame"/> shows it. When the viewport fills the window the frame goes straight to
+    /// the screen: on software GL a full-window copy is a tenth of a crowded frame. With letterbox bars, or
+    /// for a screenshot, it is drawn into the viewport target and copied.
     /// </summary>
-    internal void DrawFrame()
+    internal void SubmitFrame()
     {
         int width = _viewport.Width;
         int height = _viewport.Height;
         var destination = new Rectangle(_viewport.X, _viewport.Y, width, height);
-        if (FillsWindow() && _options.Screenshot is null && _pendingScreenshot is null)
+        _submittedToTarget = !(FillsWindow() && _options.Screenshot is null && _pendingScreenshot is null);
+        if (!_submittedToTarget)
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             _renderer.Render(width, height);
             DrawHeldFrame(destination);
-            Raylib.EndDrawing();
         }
         else
         {
@@ -210,11 +216,21 @@ internal sealed class WindowLoop : IRunLoop
             Raylib.DrawTexturePro(_target.Target.Texture, source, destination, Vector2.Zero, 0f, Color.White);
             Raylib.EndBlendMode();
             DrawHeldFrame(destination);
-            Raylib.EndDrawing();
         }
         _fade.Advance(Raylib.GetFrameTime());
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Now();
+        _framePending = true;
+    }
+
+    /// <summary>Swaps in the frame <see cref="SubmitFrame"/> issued, if one waits, and takes the window's events.</summary>
+    internal void PresentFrame()
+    {
+        if (!_framePending) return;
+        _framePending = false;
+        Raylib.EndDrawing();
         _drawnFrames++;
-        if (_pendingScreenshot is { } path)
+        if (_pendingScreenshot is { } path && _submittedToTarget)
         {
             _pendingScreenshot = null;
             _target.SavePng(path);
