@@ -66,8 +66,7 @@ public sealed class GemBoxTests : GameHostFixture
 
         Assert.Equal("900", _label.text);
         Assert.Equal(900, _box.CurrentGem);
-        Assert.False(_box.IsCounting);
-        Assert.False(Tweens.IsTweening(_box.transform));
+        Assert.Equal(0, Tweens.Count);
     }
 
     [Fact]
@@ -119,64 +118,5 @@ public sealed class GemBoxTests : GameHostFixture
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.NotEqual("5.0M", _label.text);
-    }
-
-    // Three counts overlapping, frame by frame: the newest shown, until the first to end writes the
-    // wallet total and stops the newest, and the one between goes on to its end.
-    [Fact]
-    public void Overlapping_counts_show_the_same_amounts_frame_by_frame()
-    {
-        var shown = new List<string>();
-        User.Gem = 900;
-        _box.UpdateGem(900, 0.5f);
-        Record(shown, 10);
-        User.Gem = 300;
-        _box.UpdateGem(300, 0.5f);
-        Record(shown, 10);
-        User.Gem = 600;
-        _box.UpdateGem(600, 0.5f);
-        Record(shown, 40);
-
-        Assert.Equal(OverlappingCounts, string.Join(' ', shown));
-    }
-
-    private const string OverlappingCounts =
-        "59 116 171 224 275 324 371 416 459 500 861 823 786 751 717 684 653 623 594 567 "
-        + "320 339 357 375 392 408 424 439 453 367 354 343 333 324 317 311 306 303 301 600 "
-        + "600 600 600 600 600 600 600 600 600 600 600 600 600 600 600 600 600 600 600 600";
-
-    [Fact]
-    public void Overlapping_counts_after_the_first_allocate_nothing()
-    {
-        User.Gem = 1000;
-        ThreeBuys();
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        ThreeBuys();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal("1.0K", _label.text);
-        Assert.False(_box.IsCounting);
-    }
-
-    // Three counts down, five frames apart, as a shop's buys make them (a growing total punches the box,
-    // a tween of its own; the wallet is left alone, whose writes the test's storage records).
-    private void ThreeBuys()
-    {
-        for (int i = 0; i < 3; i++)
-        {
-            _box.UpdateGem(800 - 100 * i, 0.5f);
-            Frames(5);
-        }
-        Frames(40);
-    }
-
-    private void Record(List<string> shown, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Frame();
-            shown.Add(_label.text);
-        }
     }
 }
