@@ -105,6 +105,24 @@ public sealed class Animator : Behaviour
         _currentTime = 0f;
     }
 
+    /// <summary>
+    /// Returns the posed parts to rest, resets parameters to their defaults and enters the default state, as
+    /// <see cref="Rebind"/> does, but keeps the parts already found: a pooled model handed out again starts
+    /// as a new one would without looking its parts up again.
+    /// </summary>
+    public void Restart()
+    {
+        for (int i = 0; i < _targets.Count; i++) _targets[i].Restore();
+        _heldPose = null;
+        _values.ResetToDefaults();
+        _previous = null;
+        _current = _controller?.DefaultState;
+        _currentTime = 0f;
+        _previousTime = 0f;
+        _fadeDuration = 0f;
+        _fadeElapsed = 0f;
+    }
+
     /// <summary>Adds a weighted offset to a part's rest position this frame (for pose drivers).</summary>
     public void AddPosition(string path, Vector3 offset, float weight) => Target(path)?.AddPosition(offset, weight);
 

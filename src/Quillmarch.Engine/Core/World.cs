@@ -259,6 +259,36 @@ public sealed class World
         }
     }
 
+    /// <summary>
+    /// Gives the started behaviours of <paramref name="root"/>'s hierarchy the place in the update order that
+    /// new ones would take: they leave the update lists and join them again at the next Start pass, after
+    /// the behaviours that started before, without running Start again. A pooled copy handed out again
+    /// then updates where a copy built now would, so reusing it leaves the order of a frame's work unchanged.
+    /// </summary>
+    public void MoveToBackOfFrameOrder(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var comps = root._components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b._started || b._inStartQueue || b._destroyed) continue;
+            Unlist(_updaters, b);
+            Unlist(_lateUpdaters, b);
+            b._inStartQueue = true;
+            _startQueue.Add(b);
+        }
+        var children = root.transform._children;
+        for (int i = 0; i < children.Count; i++) MoveToBackOfFrameOrder(children[i].gameObject);
+    }
+
+    private void Unlist(List<Behaviour?> list, Behaviour b)
+    {
+        int at = list.IndexOf(b);
+        if (at < 0) return;
+        list[at] = null;
+        _updatersDirty = true;
+    }
+
     // ---- frame phases -------------------------------------------------------------------------
 
     internal void RunStarts()
@@ -268,6 +298,14 @@ public sealed class World
         {
             var b = _startQueue[i];
             if (b._destroyed) continue;
+            if (b._started)
+            {
+                // Moved to the back of the frame order: listed again, started long ago.
+                b._inStartQueue = false;
+                if (b.HasUpdate) _updaters.Add(b);
+                if (b.HasLateUpdate) _lateUpdaters.Add(b);
+                continue;
+            }
             if (!b.isActiveAndEnabled)
             {
                 b._inStartQueue = false;

@@ -35,7 +35,7 @@ public sealed class PreferenceStore
 
     private static readonly JsonWriterOptions s_fileFormat = new() { Indented = true };
 
-    private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
     private readonly string? _temporaryPath;
     private readonly IPreferenceWriter _writer;
@@ -101,21 +101,32 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) ? v.Text : defaultValue;
 
     public int GetInt(string key, int defaultValue = 0)
-        => _values.TryGetValue(key, out var v) && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : defaultValue;
+        => _values.TryGetValue(key, out var v) && int.TryParse(v.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f)
-        => _values.TryGetValue(key, out var v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : defaultValue;
+        => _values.TryGetValue(key, out var v) && float.TryParse(v.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : defaultValue;
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         value ??= "";
-        if (_values.TryGetValue(key, out var old) && old == value) return;
-        _values[key] = value;
+        if (!_values.TryGetValue(key, out var held)) _values[key] = new PreferenceValue(value);
+        else if (!held.Set(value)) return;
         _dirty = true;
+    }
+
+    /// <summary>
+    /// Stores the UTF-8 bytes of a text, copied into a buffer the key keeps: what a record written after
+    /// every change uses, so that each write costs no new string. The file holds it as any other text.
+    /// </summary>
+    public void SetUtf8String(string key, ReadOnlySpan<byte> utf8)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!_values.TryGetValue(key, out var held)) _values[key] = held = new PreferenceValue("");
+        if (held.SetUtf8(utf8)) _dirty = true;
     }
 
     public void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
@@ -227,7 +238,7 @@ public sealed class PreferenceStore
         if (_json is null) _json = new Utf8JsonWriter(_bytes, s_fileFormat);
         else _json.Reset(_bytes);
         _json.WriteStartObject();
-        foreach (var (k, v) in _values) _json.WriteString(k, v);
+        foreach (var (k, v) in _values) v.WriteTo(_json, k);
         _json.WriteEndObject();
         _json.Flush();
         return _bytes.WrittenSpan;
@@ -273,7 +284,7 @@ public sealed class PreferenceStore
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the root is not an object");
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                _values[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
+                _values[p.Name] = new PreferenceValue(p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText());
             }
         }
         catch (JsonException e)

@@ -60,6 +60,7 @@ public sealed partial class GameController : BaseController
     private bool _isHasMainController;
     private bool _isPlaying;
     private bool _hasFought;
+    private FighterPool? _fighters;
 
     public GameController()
     {
@@ -123,7 +124,8 @@ public sealed partial class GameController : BaseController
             Debug.LogError($"No {race} unit of level {level} in the catalogue; none created");
             return null;
         }
-        var unit = UnitManager.CreateCopy(template, position, Quaternion.Identity, unitsGameObject?.transform);
+        var reused = Fighters.Take(race, level, position, Quaternion.Identity, unitsGameObject?.transform);
+        var unit = reused ?? UnitManager.CreateCopy(template, position, Quaternion.Identity, unitsGameObject?.transform);
         if (unit == null) return null;
         unit.tag = BattleTags.Of(team);
         unit.transform.position = position;
@@ -131,6 +133,7 @@ public sealed partial class GameController : BaseController
         unit.level = level;
         unit.team = team;
         unit.stat = catalogue.GetUnitStat(level, race);
+        if (reused != null) reused.Respawn();
         if (team == Team.Enemy) PrepareEnemy(unit);
         else PreparePlayer(unit, level, race);
         _pools.Prepare(unit);
@@ -138,12 +141,18 @@ public sealed partial class GameController : BaseController
         return unit;
     }
 
-    /// <summary>Takes a unit off the field before the fight (a merge): its bar goes back and it stops counting for the pools.</summary>
+    /// <summary>
+    /// Takes a unit off the field before the fight (a merge): its bar goes back, it stops counting for the
+    /// pools and waits in <see cref="Fighters"/> for the next buy or merge of its kind.
+    /// </summary>
     public void RemoveUnit(Unit unit)
     {
         _pools.Release(unit);
-        unit.Destroy();
+        Fighters.Return(unit);
     }
+
+    /// <summary>The fighters this level's shop phase took off the grid, handed out again before new ones are built.</summary>
+    public FighterPool Fighters => _fighters ??= new FighterPool(transform);
 
     /// <summary>Rewrites the saved grid from the units on the cells.</summary>
     public void Save()

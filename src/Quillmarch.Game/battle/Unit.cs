@@ -206,6 +206,28 @@ public sealed partial class Unit : MonoBehaviour
         Destroy(gameObject);
     }
 
+    /// <summary>Gives the health bar back and puts the fighter away, switched off, under <paramref name="holder"/> (a merge into a pool).</summary>
+    public void PutAway(Transform holder)
+    {
+        ReturnHealthbar();
+        Tweens.Kill(transform);
+        gameObject.SetActive(false);
+        transform.SetParent(holder, false);
+    }
+
+    /// <summary>
+    /// Readies a fighter handed out again by its level's pool as a new copy starts: full health, no attack
+    /// under way, standing, its animator back at rest. It never fought (only the shop phase puts fighters away).
+    /// </summary>
+    public void Respawn()
+    {
+        _currentHealth = stat?.health ?? 0;
+        _attackCooldown = 0f;
+        _isMoving = false;
+        StopDelayedHit();
+        animator?.Restart();
+    }
+
     private void ReturnHealthbar()
     {
         _healthbar?.Return();

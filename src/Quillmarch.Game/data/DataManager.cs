@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text.Json;
 using Quillmarch.Engine;
 
 namespace Quillmarch.Game;
@@ -19,10 +21,15 @@ public sealed class DataManager
     #pragma warning restore IDE1006
 
     private readonly GameHost? _host;
+    // Every record is serialised into this one buffer and copied into the store's: a busy shop writes the
+    // game record in most frames, and a new string each time was most of what a late level allocated.
+    private readonly ArrayBufferWriter<byte> _record = new(4096);
+    private readonly Utf8JsonWriter _recordJson;
 
     private DataManager()
     {
         _host = GameHost.Current;
+        _recordJson = new Utf8JsonWriter(_record);
         UserData = Load<UserData>(CONST.PLAYER_PREF_USER_DATA, "User Data: ");
         UserData.OnValueChanged = SaveUserData;
         SaveUserData();
@@ -60,7 +67,7 @@ public sealed class DataManager
     public void SaveGame(SaveGameData? savegameData = null)
     {
         if (savegameData is not null) SaveGameData = savegameData;
-        PlayerPrefs.SetString(CONST.PLAYER_PREF_SAVE_GAME_DATA, SavedDataJson.Write(SaveGameData));
+        Store(CONST.PLAYER_PREF_SAVE_GAME_DATA, SaveGameData);
         SaveGameData.MarkSaved();
     }
 
@@ -72,15 +79,23 @@ public sealed class DataManager
 
     public void SaveUserData()
     {
-        PlayerPrefs.SetString(CONST.PLAYER_PREF_USER_DATA, SavedDataJson.Write(UserData));
+        Store(CONST.PLAYER_PREF_USER_DATA, UserData);
         Notify(OnUserChangeCallback);
     }
 
     public void SaveSetting()
     {
         Debug.Log("Save Setting");
-        PlayerPrefs.SetString(CONST.PLAYER_PREF_SETTING_DATA, SavedDataJson.Write(SettingData));
+        Store(CONST.PLAYER_PREF_SETTING_DATA, SettingData);
         Notify(OnSettingChangeCallback);
+    }
+
+    private void Store<T>(string key, T record) where T : class
+    {
+        _record.ResetWrittenCount();
+        _recordJson.Reset(_record);
+        SavedDataJson.Write(record, _recordJson);
+        PlayerPrefs.SetUtf8String(key, _record.WrittenSpan);
     }
 
     /// <summary>A listener that throws is logged and the rest still run: a save never fails its caller.</summary>

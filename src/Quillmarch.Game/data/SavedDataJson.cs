@@ -18,6 +18,9 @@ public static class SavedDataJson
 
     public static string Write<T>(T record) where T : class => JsonSerializer.Serialize(record, s_options);
 
+    /// <summary>Writes a record as UTF-8 through <paramref name="json"/>, the same text as <see cref="Write"/>'s.</summary>
+    public static void Write<T>(T record, Utf8JsonWriter json) where T : class => JsonSerializer.Serialize(json, record, s_options);
+
     /// <summary>Reads a record; false with the reason when the text is not one.</summary>
     public static bool TryRead<T>(string text, out T record, out string problem) where T : class, new()
     {

@@ -29,21 +29,34 @@ public sealed class SavedDateTimeConverter : JsonConverter<DateTime>
 
     public override void Write(Utf8JsonWriter writer, DateTime value, JsonSerializerOptions options)
     {
-        // Written raw: the text is plain ASCII, and an escaping encoder would turn '+' into \u002B.
-        writer.WriteRawValue(Format(value), skipInputValidation: true);
+        // Written raw: the text is plain ASCII, and an escaping encoder would turn '+' into \u002B. Formatted
+        // in place: the game record, two date-times in it, is written in most frames of a busy shop.
+        Span<byte> text = stackalloc byte[48];
+        writer.WriteRawValue(text[..Format(value, text)], skipInputValidation: true);
     }
 
-    private static string Format(DateTime value)
+    /// <returns>The length of the quoted text written to <paramref name="text"/>.</returns>
+    private static int Format(DateTime value, Span<byte> text)
     {
-        if (value.Kind == DateTimeKind.Unspecified || value == DateTime.MinValue)
+        text[0] = (byte)'"';
+        int length = 1;
+        bool withOffset = value.Kind != DateTimeKind.Unspecified && value != DateTime.MinValue;
+        var wall = withOffset && value.Kind == DateTimeKind.Utc ? ToClockLocal(value) : value;
+        wall.TryFormat(text[length..], out int written, WallFormat, CultureInfo.InvariantCulture);
+        length += written;
+        if (withOffset)
         {
-            return "\"" + value.ToString(WallFormat, CultureInfo.InvariantCulture) + "\"";
+            var offset = OffsetAt(wall);
+            text[length++] = offset < TimeSpan.Zero ? (byte)'-' : (byte)'+';
+            var magnitude = offset.Duration();
+            magnitude.Hours.TryFormat(text[length..], out written, "00", CultureInfo.InvariantCulture);
+            length += written;
+            text[length++] = (byte)':';
+            magnitude.Minutes.TryFormat(text[length..], out written, "00", CultureInfo.InvariantCulture);
+            length += written;
         }
-        var local = value.Kind == DateTimeKind.Utc ? ToClockLocal(value) : value;
-        var offset = OffsetAt(local);
-        var sign = offset < TimeSpan.Zero ? '-' : '+';
-        var magnitude = offset.Duration();
-        return string.Create(CultureInfo.InvariantCulture, $"\"{local.ToString(WallFormat, CultureInfo.InvariantCulture)}{sign}{magnitude.Hours:00}:{magnitude.Minutes:00}\"");
+        text[length++] = (byte)'"';
+        return length;
     }
 
     private static DateTime ToClockLocal(DateTime utc)

@@ -1,8 +1,10 @@
 using System.Collections.ObjectModel;
+using System.Text.Json.Serialization;
 
 namespace Quillmarch.Game;
 
 /// <summary>A list of integers inside the saved game record: adding, replacing, removing or clearing marks the record changed.</summary>
+[JsonConverter(typeof(SavedListConverter))]
 public sealed class SavedList : Collection<int>
 {
     private SaveGameData? _owner;

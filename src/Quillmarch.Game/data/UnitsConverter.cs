@@ -31,9 +31,11 @@ public sealed class UnitsConverter : JsonConverter<SavedGrid>
     {
         // Dictionary order, as the grid was filled: fighters are rebuilt in the order they are stored.
         writer.WriteStartObject();
+        Span<char> name = stackalloc char[11];
         foreach (var (cell, unit) in value)
         {
-            writer.WriteStartObject(cell.ToString(CultureInfo.InvariantCulture));
+            cell.TryFormat(name, out int length, provider: CultureInfo.InvariantCulture);
+            writer.WriteStartObject(name[..length]);
             writer.WriteNumber("level", unit.level);
             writer.WriteNumber("race", (int)unit.race);
             writer.WriteEndObject();

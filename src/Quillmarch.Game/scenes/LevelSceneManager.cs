@@ -160,5 +160,10 @@ public sealed partial class LevelSceneManager : BaseController
         DataManager.Instance.UserData.CurrentLevel = _currentLevel;
     }
 
-    private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => MainController?.Popup?.HideAll();
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        MainController?.Popup?.HideAll();
+        // A level that replaced the one before, not yet playing: the native memory the old one freed goes back now.
+        if (mode == LoadSceneMode.Single) MemoryRelease.Now();
+    }
 }

@@ -6,7 +6,8 @@ namespace Quillmarch.Game;
 
 /// <summary>
 /// Answers every press: the click sound and a press-in to 0.9 of the size in 0.1 s, back on release.
-/// A button that takes no taps neither clicks nor moves. It replaces the button's own press-in.
+/// A button that takes no taps neither clicks nor moves. It replaces the button's own press-in. Both
+/// play one tween the effect keeps, given its new end and restarted, so a press allocates nothing.
 /// </summary>
 public sealed class UIButtonEffect : BaseController, IPointerDownHandler, IPointerUpHandler
 {
@@ -15,6 +16,7 @@ public sealed class UIButtonEffect : BaseController, IPointerDownHandler, IPoint
 
     private Vector3 _originScale = Vector3.One;
     private Button? _button;
+    private Tween<Vector3>? _press;
 
     /// <summary>
     /// Gives <paramref name="button"/> the effect, its own press-in switched off at once: a button built
@@ -38,13 +40,27 @@ public sealed class UIButtonEffect : BaseController, IPointerDownHandler, IPoint
     {
         if (!Pressable()) return;
         AudioController.Instance?.PlayOneShot(DATA_RESOURCES.AUDIO.CLICK, 1f);
-        transform.TweenScale(_originScale * PressedScale, PressSeconds);
+        ScaleTo(_originScale * PressedScale);
     }
 
     public void OnPointerUp(PointerEventData eventData)
     {
         if (!Pressable()) return;
-        transform.TweenScale(_originScale, PressSeconds);
+        ScaleTo(_originScale);
+    }
+
+    // A new press takes over from the scale shown, as a new tween would; one killed with the transform's
+    // tweens is made again.
+    private void ScaleTo(Vector3 scale)
+    {
+        if (_press is { IsActive: true })
+        {
+            _press.ChangeEndValue(scale);
+            _press.Restart(takeStartValues: true);
+            return;
+        }
+        _press = transform.TweenScale(scale, PressSeconds);
+        _press.SetAutoKill(false);
     }
 
     private bool Pressable() => _button == null || _button.interactable;

@@ -39,6 +39,28 @@ public class LifecycleTests : HostFixture
     }
 
     [Fact]
+    public void A_hierarchy_moved_to_the_back_of_the_frame_order_updates_after_the_others_without_starting_again()
+    {
+        var a = new GameObject("a");
+        a.AddComponent<Recorder>();
+        new GameObject("a.child").AddComponent<Recorder>().transform.SetParent(a.transform, false);
+        new GameObject("b").AddComponent<Recorder>();
+        Frame();
+        Recorder.Journal.Clear();
+
+        World.Current.MoveToBackOfFrameOrder(a);
+        new GameObject("c").AddComponent<Recorder>();
+        Frame();
+
+        // As if "a" had been built just before "c": it takes its place at the next Start pass.
+        Assert.Equal(
+            ["c.Awake", "c.OnEnable", "c.Start",
+             "b.Update", "a.Update", "a.child.Update", "c.Update",
+             "b.LateUpdate", "a.LateUpdate", "a.child.LateUpdate", "c.LateUpdate"],
+            Recorder.Journal);
+    }
+
+    [Fact]
     public void Destroy_is_deferred_to_the_end_of_the_frame()
     {
         var go = new GameObject("a");

@@ -33,6 +33,54 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_dir, "prefs.json.tmp")));
     }
 
+    public static TheoryData<string> Texts() => new(
+        "",
+        "{\"CurrentLevel\":3,\"LastActiveDateTime\":\"2024-05-01T09:30:15+02:00\"}",
+        "quote \" backslash \\ slash / tab \t line \n nul \u0000 and <b>&'+",
+        "grün, Ω, 日本語のテキスト, 🐉 beyond the basic plane",
+        new string('x', 5000));
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void A_text_stored_as_UTF8_bytes_makes_the_same_file_and_reads_back_the_same(string text)
+    {
+        var asText = Directory.CreateDirectory(Path.Combine(_dir, "text")).FullName;
+        var asBytes = Directory.CreateDirectory(Path.Combine(_dir, "bytes")).FullName;
+        var one = new PreferenceStore(asText);
+        var other = new PreferenceStore(asBytes);
+        one.SetString("a", "first");
+        other.SetString("a", "first");
+        one.SetString("record", text);
+        other.SetUtf8String("record", System.Text.Encoding.UTF8.GetBytes(text));
+        one.SetInt("n", 5);
+        other.SetInt("n", 5);
+        one.Flush();
+        other.Flush();
+
+        Assert.Equal(File.ReadAllBytes(Path.Combine(asText, "prefs.json")), File.ReadAllBytes(Path.Combine(asBytes, "prefs.json")));
+        Assert.Equal(text, other.GetString("record"));
+        Assert.Equal(text, new PreferenceStore(asBytes).GetString("record"));
+    }
+
+    [Fact]
+    public void Storing_the_bytes_of_the_text_already_held_changes_nothing()
+    {
+        var store = new PreferenceStore(_dir);
+        store.SetString("loaded", "{\"Gem\":5}");
+        store.SetUtf8String("record", "{\"Gem\":7}"u8);
+        store.Flush();
+
+        store.SetUtf8String("loaded", "{\"Gem\":5}"u8);
+        store.SetUtf8String("record", "{\"Gem\":7}"u8);
+        Assert.False(store.IsDirty);
+
+        store.SetUtf8String("record", "{\"Gem\":8}"u8);
+        Assert.True(store.IsDirty);
+        Assert.Equal("{\"Gem\":8}", store.GetString("record"));
+        store.SetString("record", "{\"Gem\":8}");
+        Assert.Equal("{\"Gem\":8}", store.GetString("record"));
+    }
+
     [Fact]
     public void Damaged_file_is_kept_aside_and_the_store_starts_empty()
     {
