@@ -93,16 +93,13 @@ public sealed class Animator : Behaviour
     /// <summary>Returns the posed parts to rest, resets parameters to their defaults and enters the default state.</summary>
     public void Rebind()
     {
-        for (int i = 0; i < _targets.Count; i++) _targets[i].Restore();
+        RestoreParts();
         _targets.Clear();
         _targetsByPath.Clear();
         _bound.Clear();
-        _heldPose = null;
         _values.Bind(_controller);
         _clipsBound = false;
-        _previous = null;
-        _current = _controller?.DefaultState;
-        _currentTime = 0f;
+        EnterDefaultAtRest();
     }
 
     /// <summary>
@@ -112,15 +109,26 @@ public sealed class Animator : Behaviour
     /// </summary>
     public void Restart()
     {
-        for (int i = 0; i < _targets.Count; i++) _targets[i].Restore();
-        _heldPose = null;
+        RestoreParts();
         _values.ResetToDefaults();
-        _previous = null;
-        _current = _controller?.DefaultState;
-        _currentTime = 0f;
+        EnterDefaultAtRest();
         _previousTime = 0f;
         _fadeDuration = 0f;
         _fadeElapsed = 0f;
+    }
+
+    private void RestoreParts()
+    {
+        for (int i = 0; i < _targets.Count; i++) _targets[i].Restore();
+    }
+
+    // No pose held and no blend from an earlier state: the default state from its start.
+    private void EnterDefaultAtRest()
+    {
+        _heldPose = null;
+        _previous = null;
+        _current = _controller?.DefaultState;
+        _currentTime = 0f;
     }
 
     /// <summary>Adds a weighted offset to a part's rest position this frame (for pose drivers).</summary>
