@@ -20,8 +20,9 @@ namespace Quillmarch.Benchmarks.Rendering;
 /// matrix and surface uniforms (each set only when it differs from the draw before), the same blob
 /// shadow quads, straight to the window as the game draws a viewport that fills it. No engine, no scene, no
 /// gathering or sorting. <see cref="ReplayNext"/> draws each mesh with Raylib's DrawMesh, as a plain
-/// Raylib program would; with <c>lean</c> it issues the few rlgl calls the game's renderer makes
-/// (program bound once, vertex array and matrices per draw), which leaves only what the GPU needs.
+/// Raylib program would; with <c>lean</c> it issues a few rlgl calls a draw (program bound once,
+/// vertex array and matrices per draw), which leaves little but what the GPU needs. The game's own
+/// renderer draws the copies of one mesh in one look together, instanced.
 /// </summary>
 internal sealed class BareReplay : IWorldDrawLog, IDisposable
 {

@@ -13,8 +13,7 @@ namespace Quillmarch.Benchmarks.Rendering;
 /// and presented as the window loop does (straight to the screen, the viewport filling the window). <see cref="BareFrame"/> replays, frame
 /// for frame, the mesh draws and blob shadows the game issued in the same stretch of the same fight
 /// (recorded in setup; see <see cref="BareReplay"/>), one DrawMesh per draw; <see cref="LeanBareFrame"/>
-/// replays them with the game renderer's own few rlgl calls per draw, so the game's frame over it is
-/// what the engine, the game's step, texts, particles and canvas cost on top of the draws themselves. Each iteration measures the same
+/// replays them with a few rlgl calls per draw, close to what the draws themselves cost. Each iteration measures the same
 /// <see cref="FramesPerIteration"/> frames from half a second after the Fight press: the lines close,
 /// strike, shoot, recoil and the first fighters fall.
 /// </summary>
