@@ -31,8 +31,9 @@ public sealed partial class GameController
         var gems = GemManager.Instance;
         long meleePrice = gems.GetPriceOfUnit(Race.Melee);
         long rangerPrice = gems.GetPriceOfUnit(Race.Ranger);
-        if (buyBeastPriceText != null) buyBeastPriceText.text = MyFunc.FormatMoney(meleePrice);
-        if (buyHumanPriceText != null) buyHumanPriceText.text = MyFunc.FormatMoney(rangerPrice);
+        // Written through the labels' buffers: a late shop refreshes the prices after every buy and merge.
+        if (buyBeastPriceText != null) MyFunc.SetMoneyText(buyBeastPriceText, meleePrice);
+        if (buyHumanPriceText != null) MyFunc.SetMoneyText(buyHumanPriceText, rangerPrice);
         if (field == null || field.IsFull())
         {
             SetShopVisible(false);
