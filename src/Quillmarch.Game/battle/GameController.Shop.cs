@@ -17,7 +17,7 @@ public sealed partial class GameController
         if (unit == null) return false;
         box.PlaceUnit(unit);
         var save = DataManager.Instance.SaveGameData;
-        save.Units[box.index] = new UnitEntity(level, race);
+        save.Units[box.index] = UnitEntity.Of(level, race);
         if (race == Race.Melee) save.beastOwned += 1;
         else save.humanOwned += 1;
         AudioController.Instance?.PlayOneShot(race == Race.Melee ? DATA_RESOURCES.AUDIO.PURCHASE_BRUTE : DATA_RESOURCES.AUDIO.PURCHASE_HUMAN, 1f);

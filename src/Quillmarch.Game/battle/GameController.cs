@@ -45,8 +45,6 @@ public sealed partial class GameController : BaseController
     private readonly BattlePools _pools = new();
     private readonly List<Unit> _playerTeam = new(LevelDOB.CellCount);
     private readonly List<Unit> _enemyTeam = new(LevelDOB.CellCount);
-    // The saved grid's entities by cell while Save rewrites it.
-    private readonly UnitEntity?[] _savedBefore = new UnitEntity?[LevelDOB.CellCount];
     // Callbacks made once per level: handed to every unit at the fight's start and to the end's timers.
     private readonly Action<Unit, Unit> _onUnitHit;
     private readonly Action<Unit> _onUnitDie;
@@ -156,30 +154,18 @@ public sealed partial class GameController : BaseController
     /// <summary>The fighters this level's shop phase took off the grid, handed out again before new ones are built.</summary>
     public FighterPool Fighters => _fighters ??= new FighterPool(transform);
 
-    /// <summary>
-    /// Rewrites the saved grid from the units on the cells, in cell order. A cell whose fighter is the one
-    /// saved keeps its entity: a late shop saves after each of its thousands of merges.
-    /// </summary>
+    /// <summary>Rewrites the saved grid from the units on the cells.</summary>
     public void Save()
     {
         var units = DataManager.Instance.SaveGameData.Units;
-        foreach (var (cell, entity) in units)
-        {
-            if ((uint)cell < (uint)_savedBefore.Length) _savedBefore[cell] = entity;
-        }
         units.Clear();
-        if (field != null)
+        if (field is null) return;
+        for (int i = 0; i < field.placeableBoxes.Count; i++)
         {
-            for (int i = 0; i < field.placeableBoxes.Count; i++)
-            {
-                var box = field.placeableBoxes[i];
-                if (box.placeable || box.currentUnit == null) continue;
-                var unit = box.currentUnit;
-                var saved = (uint)box.index < (uint)_savedBefore.Length ? _savedBefore[box.index] : null;
-                units[box.index] = saved != null && saved.level == unit.level && saved.race == unit.race ? saved : new UnitEntity(unit.level, unit.race);
-            }
+            var box = field.placeableBoxes[i];
+            if (box.placeable || box.currentUnit == null) continue;
+            units[box.index] = UnitEntity.Of(box.currentUnit.level, box.currentUnit.race);
         }
-        Array.Clear(_savedBefore);
     }
 
     /// <summary>Reloads the running level scene.</summary>
