@@ -9,7 +9,8 @@ public sealed class ShopAllocationTests : LevelStageFixture
     [Fact]
     public void Refreshing_the_prices_and_saving_the_grid_after_a_buy_allocate_nothing()
     {
-        LoadLevel();
+        // A late level's prices: thousands and more, whose texts no cache holds.
+        LoadLevel(99);
         for (int i = 0; i < 4; i++) Assert.True(Controller.TryBuyUnit(0, i % 2 == 0 ? Race.Melee : Race.Ranger));
         Controller.UpdateButtonStatus();
         Controller.Save();
