@@ -88,7 +88,7 @@ internal sealed class BareReplay : IWorldDrawLog, IDisposable
     /// <summary>Uploads what the recording uses; call once recording is over, with the window open.</summary>
     public void Load()
     {
-        _shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        _shader = Raylib.LoadShaderFromMemory(BareVertexShader.Source, LitShaderSource.Fragment);
         _at = new Locations(_shader);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;

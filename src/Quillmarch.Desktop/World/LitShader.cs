@@ -10,15 +10,16 @@ namespace Quillmarch.Desktop.World;
 /// The compiled surface shader, its uniform locations, and setters for per-frame and per-draw values.
 /// The per-draw setters expect the program bound (see <see cref="SurfaceRenderer"/>), and a surface
 /// value is sent only when it differs from what the program holds: runs of draws that look alike (the
-/// merged, vertex-coloured fighters) cost no uniform calls beyond their matrices.
+/// merged, vertex-coloured fighters) cost no uniform calls. Matrices come per instance, from an
+/// <see cref="InstanceBuffer"/>.
 /// </summary>
 internal sealed class LitShader
 {
     private readonly Vector3[] _lightDirections = new Vector3[LitShaderSource.MaxLights];
     private readonly Vector3[] _lightColors = new Vector3[LitShaderSource.MaxLights];
-    private readonly int _mvp;
-    private readonly int _matModel;
-    private readonly int _matNormal;
+    private readonly int _viewProjection;
+    private readonly int _instanceModel;
+    private readonly int _instanceNormal;
     private readonly int _uvTransform;
     private readonly int _albedo;
     private readonly int _emission;
@@ -41,9 +42,9 @@ internal sealed class LitShader
     {
         Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         if (Shader.Id == Rlgl.GetShaderIdDefault()) Debug.LogError("World shader failed to compile; surfaces draw unlit");
-        _mvp = Location("mvp");
-        _matModel = Location("matModel");
-        _matNormal = Location("matNormal");
+        _viewProjection = Location("viewProjection");
+        _instanceModel = AttributeLocation("instanceModel");
+        _instanceNormal = AttributeLocation("instanceNormal");
         _uvTransform = Location("uvTransform");
         _albedo = Location("albedo");
         _emission = Location("emission");
@@ -110,22 +111,41 @@ internal sealed class LitShader
         _sent = look;
     }
 
+    /// <summary>The camera's row-vector view × projection, once per camera.</summary>
+    public void SetViewProjection(in Matrix4x4 viewProjection) =>
+        Raylib.SetShaderValueMatrix(Shader, _viewProjection, RaylibConvert.ToRaylib(viewProjection));
+
     /// <summary>
-    /// Where a draw goes: the row-vector model matrix and the camera's view × projection. A welded flat
-    /// mesh has no normals, so it needs no normal matrix.
+    /// Points the bound vertex array's per-instance matrices at the copies <paramref name="buffer"/> holds
+    /// from <paramref name="offset"/> bytes on. Expects the vertex array bound; leaves the buffer bound.
     /// </summary>
-    public void SetTransform(in Matrix4x4 model, in Matrix4x4 viewProjection, bool flat)
+    public void PointInstances(uint buffer, int offset)
     {
-        // Row-vector matrices reach GL transposed (see RaylibConvert); the normal matrix, the inverse
-        // transpose of the column-vector model matrix, is then the row-vector inverse as it stands.
-        Rlgl.SetUniformMatrix(_matModel, RaylibConvert.ToRaylib(model));
-        Rlgl.SetUniformMatrix(_mvp, RaylibConvert.ToRaylib(model * viewProjection));
-        if (!flat && Matrix4x4.Invert(model, out var inverse)) Rlgl.SetUniformMatrix(_matNormal, inverse);
+        Rlgl.EnableVertexBuffer(buffer);
+        // A mat4 takes four attribute slots, one a column; a mat3 three. An attribute the compiler
+        // dropped (the normals of a program that failed to build) has no slot.
+        if (_instanceModel >= 0)
+        {
+            for (int column = 0; column < 4; column++) PointColumn((uint)(_instanceModel + column), 4, offset + column * 16);
+        }
+        if (_instanceNormal >= 0)
+        {
+            for (int column = 0; column < 3; column++) PointColumn((uint)(_instanceNormal + column), 3, offset + 64 + column * 12);
+        }
     }
 
     public void Unload() => Raylib.UnloadShader(Shader);
 
     private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    private int AttributeLocation(string name) => Raylib.GetShaderLocationAttrib(Shader, name);
+
+    private static void PointColumn(uint slot, int components, int offset)
+    {
+        Rlgl.SetVertexAttribute(slot, components, Rlgl.FLOAT, false, InstanceBuffer.Stride, offset);
+        Rlgl.SetVertexAttributeDivisor(slot, 1);
+        Rlgl.EnableVertexAttribute(slot);
+    }
 
     private static unsafe void SetInt(int location, int value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Int, 1);
 }

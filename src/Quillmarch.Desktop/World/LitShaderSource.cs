@@ -6,7 +6,9 @@ namespace Quillmarch.Desktop.World;
 /// what does not change across a face is worked out at its corners: the fog, and the light on meshes
 /// that come with normals. Welded flat-shaded meshes (<c>flatShading</c>, see <see cref="FlatWeld"/>)
 /// come without normals: each face's is worked out per pixel from the surface itself. Surfaces without a
-/// texture of their own skip the sampling. Attribute names are the ones Raylib binds.
+/// texture of their own skip the sampling. Every draw is instanced: each copy's model and normal
+/// matrices come per instance (<c>instanceModel</c>, <c>instanceNormal</c>), so copies of one mesh in
+/// one look go down in one draw. The other attribute names are the ones Raylib binds.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -19,10 +21,10 @@ internal static class LitShaderSource
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in mat4 instanceModel;
+        in mat3 instanceNormal;
 
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        uniform mat4 viewProjection;
         uniform vec4 uvTransform;
         uniform int flatShading;
         uniform int twoSided;
@@ -42,7 +44,8 @@ internal static class LitShaderSource
         void main()
         {
             fragColor = vertexColor;
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
             // Mesh uv has v up from the image's bottom; textures are uploaded top row first.
             vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragTexCoord = vec2(uv.x, 1.0 - uv.y);
@@ -50,7 +53,7 @@ internal static class LitShaderSource
             fragLight = ambient;
             if (flatShading == 0)
             {
-                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                vec3 n = normalize(instanceNormal * vertexNormal);
                 // A two-sided surface seen from behind is lit on the side the camera sees.
                 if (twoSided == 1 && dot(n, toCamera) < 0.0) n = -n;
                 for (int i = 0; i < lightCount; i++)
@@ -60,7 +63,7 @@ internal static class LitShaderSource
             }
             // How much of the surface's own colour comes through the fog: exp(-(density · distance)²).
             fragClear = exp(-fog.a * fog.a * dot(toCamera, toCamera));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = viewProjection * world;
         }
         """;
 

@@ -3,8 +3,11 @@ using Quillmarch.Engine;
 
 namespace Quillmarch.Desktop.World;
 
-/// <summary>Everything the surface shader needs for one draw, resolved from a renderer and its material.</summary>
-internal readonly struct Surface
+/// <summary>
+/// Everything the surface shader needs for one draw, resolved from a renderer and its material. Equal
+/// surfaces look the same, so copies of a mesh with equal ones can share a draw.
+/// </summary>
+internal readonly record struct Surface
 {
     /// <param name="tint">Multiplies the resolved colour (a particle's own colour).</param>
     /// <param name="blend">Blend even when the material is opaque (a particle fading out).</param>
