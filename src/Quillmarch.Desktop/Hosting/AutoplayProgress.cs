@@ -38,12 +38,17 @@ internal static class AutoplayProgress
         => run.FirstLevel == 1 ? $"level {level} of {run.LastLevel}" : $"level {level} of {run.FirstLevel}–{run.LastLevel}";
 
     /// <summary>Warnings and errors, tags stripped, written through the console the bar redraws around.</summary>
-    public sealed class LogSink : ILogSink
+    public sealed class LogSink : IBufferedLogSink
     {
         public void Write(LogType type, string message)
         {
             if (type == LogType.Log) return;
             AnsiConsole.MarkupLine($"[yellow]{Markup.Escape($"[{type}] {RichTextMarkup.Render(message, ansi: false)}")}[/]");
+        }
+
+        public void Write(LogType type, ReadOnlySpan<char> message)
+        {
+            if (type != LogType.Log) Write(type, message.ToString());
         }
     }
 }

@@ -17,11 +17,22 @@ internal sealed class AnimatorParameterValues
         ResetToDefaults();
     }
 
+    /// <summary>Every declared parameter back at its default, in the arrays it has when they fit (a pooled fighter's restart).</summary>
     public void ResetToDefaults()
     {
-        _floats = Array.Empty<float>();
-        _ints = Array.Empty<int>();
-        Grow();
+        if (_controller is null || _ints.Length != _controller.Parameters.Count)
+        {
+            _floats = Array.Empty<float>();
+            _ints = Array.Empty<int>();
+            Grow();
+            return;
+        }
+        var parameters = _controller.Parameters;
+        for (int i = 0; i < parameters.Count; i++)
+        {
+            _floats[i] = parameters[i].DefaultFloat;
+            _ints[i] = parameters[i].DefaultInt;
+        }
     }
 
     public float GetFloat(int hash, string? name)

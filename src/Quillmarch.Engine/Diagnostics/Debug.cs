@@ -14,6 +14,16 @@ public interface ILogSink
     void Write(LogType type, string message);
 }
 
+/// <summary>
+/// A sink that reads a line from the caller's buffer and keeps nothing of it (a counter, a filter), so a
+/// line logged through <see cref="Debug.LogBuffered"/> needs no string for it.
+/// </summary>
+public interface IBufferedLogSink : ILogSink
+{
+    /// <summary>The line is the caller's, valid during the call only.</summary>
+    void Write(LogType type, ReadOnlySpan<char> message);
+}
+
 /// <summary>The debug log. Lines go to every registered sink; a failing sink never reaches the caller.</summary>
 public static class Debug
 {
@@ -36,6 +46,28 @@ public static class Debug
     }
 
     public static void Log(object? message) => Write(LogType.Log, message?.ToString() ?? "Null");
+
+    /// <summary>
+    /// Logs a line the caller formatted into a buffer of its own: buffered sinks read it there, and its
+    /// string is made once, only when some other sink takes the line.
+    /// </summary>
+    public static void LogBuffered(ReadOnlySpan<char> message)
+    {
+        var sinks = Volatile.Read(ref s_sinks);
+        string? text = null;
+        for (int i = 0; i < sinks.Length; i++)
+        {
+            try
+            {
+                if (sinks[i] is IBufferedLogSink buffered) buffered.Write(LogType.Log, message);
+                else sinks[i].Write(LogType.Log, text ??= message.ToString());
+            }
+            catch
+            {
+                // As for any line: a broken sink must not take the game down.
+            }
+        }
+    }
 
     public static void LogFormat(string format, params object?[] args) => Write(LogType.Log, string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args));
 

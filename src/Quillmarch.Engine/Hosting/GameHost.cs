@@ -198,13 +198,15 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    private sealed class ExceptionCounter : ILogSink
+    private sealed class ExceptionCounter : IBufferedLogSink
     {
         private int _count;
 
         public int Count => Volatile.Read(ref _count);
 
-        public void Write(LogType type, string message)
+        public void Write(LogType type, string message) => Write(type, message.AsSpan());
+
+        public void Write(LogType type, ReadOnlySpan<char> message)
         {
             if (type == LogType.Exception) Interlocked.Increment(ref _count);
         }

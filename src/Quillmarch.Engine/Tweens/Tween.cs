@@ -38,6 +38,7 @@ public abstract class Tween
     private bool _finished;
     private bool _playing = true;
     private bool _active = true;
+    private bool _recyclable;
 
     private protected Tween(float duration, Ease ease)
     {
@@ -70,6 +71,11 @@ public abstract class Tween
     public object? Target => _target;
 
     internal TweenSequence? Parent { get; private set; }
+
+    /// <summary>In the runner's list: from its making until the pass after it died or joined a sequence.</summary>
+    internal bool InRunner { get; set; }
+
+    internal bool IsRecyclable => _recyclable;
 
     internal bool IsStarted => _started;
 
@@ -164,6 +170,17 @@ public abstract class Tween
     {
         if (TimingLocked(nameof(SetRelative))) return this;
         _relative = relative;
+        return this;
+    }
+
+    /// <summary>
+    /// Once this tween has died (completed, killed or its target gone), the library makes a later tween of
+    /// its kind from this object instead of a new one: for effects made anew many times a minute. Whoever
+    /// made it must then drop every reference to it when it dies (in OnComplete or OnKill at the latest).
+    /// </summary>
+    public Tween SetRecyclable(bool recyclable = true)
+    {
+        _recyclable = recyclable;
         return this;
     }
 
@@ -367,6 +384,47 @@ public abstract class Tween
     {
         Debug.LogException(e);
         KillNow();
+    }
+
+    /// <summary>
+    /// Called by the runner once a dead recyclable tween is out of its list: forgets everything it was
+    /// given (target, callbacks, a sequence's tweens), so the pool holds no reference into a world, and
+    /// puts it back in its kind's pool.
+    /// </summary>
+    /// <summary>Out of its sequence, for the runner to pool once it has passed the slot it still has.</summary>
+    internal void Orphan() => Parent = null;
+
+    internal void Recycle()
+    {
+        _target = null;
+        _customEase = null;
+        _onStart = _onUpdate = _onStepComplete = _onComplete = _onKill = null;
+        Parent = null;
+        OnRecycle();
+    }
+
+    /// <summary>Makes a pooled tween new again, as its constructor would, and hands it to the runner.</summary>
+    private protected void Renew(float duration, Ease ease)
+    {
+        _duration = _setDuration = duration;
+        _delay = 0f;
+        _loops = 1;
+        _loopType = LoopType.Restart;
+        _ease = ease;
+        _unscaled = _speedBased = _relative = _recyclable = false;
+        _time = 0;
+        _loopIndex = 0;
+        _generation++;
+        _holdFrame = Time.frameCount;
+        _started = _finished = false;
+        _playing = _active = true;
+        autoKill = true;
+        TweenRunner.Add(this);
+    }
+
+    /// <summary>Drops what the kind holds and pushes the tween onto its kind's pool.</summary>
+    private protected virtual void OnRecycle()
+    {
     }
 
     internal virtual bool TargetGone() => _target is Object o && o == null;

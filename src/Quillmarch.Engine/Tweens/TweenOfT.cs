@@ -20,4 +20,10 @@ public abstract class Tween<T> : Tween
     /// way heads for it from where it started; its duration stays as it is.
     /// </summary>
     public abstract Tween<T> ChangeEndValue(T end);
+
+    /// <summary>
+    /// Starts from <paramref name="start"/> instead of what the getter reads when the tween starts (after
+    /// a restart as well); a tween under way goes on from there.
+    /// </summary>
+    public abstract Tween<T> ChangeStartValue(T start);
 }

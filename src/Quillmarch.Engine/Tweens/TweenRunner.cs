@@ -24,11 +24,17 @@ internal static class TweenRunner
 
     internal static void Reset()
     {
+        for (int i = 0; i < s_tweens.Count; i++) s_tweens[i].InRunner = false;
         s_tweens.Clear();
+        TweenPools.Clear();
         Tweens.DefaultEase = Ease.OutQuad;
     }
 
-    internal static void Add(Tween tween) => s_tweens.Add(tween);
+    internal static void Add(Tween tween)
+    {
+        tween.InRunner = true;
+        s_tweens.Add(tween);
+    }
 
     internal static void Update(float scaledDelta, float unscaledDelta)
     {
@@ -77,14 +83,23 @@ internal static class TweenRunner
 
     private static bool IsRoot(Tween tween) => tween.IsActive && tween.Parent is null;
 
+    // A dead recyclable tween is pooled only here, once out of the list, so no slot of the pass still
+    // holds it when it is made anew; one inside a sequence goes with the sequence.
     private static void Compact()
     {
         int kept = 0;
-        for (int i = 0; i < s_tweens.Count; i++)
+        int count = s_tweens.Count;
+        for (int i = 0; i < count; i++)
         {
             var tween = s_tweens[i];
-            if (IsRoot(tween)) s_tweens[kept++] = tween;
+            if (IsRoot(tween))
+            {
+                s_tweens[kept++] = tween;
+                continue;
+            }
+            tween.InRunner = false;
+            if (!tween.IsActive && tween.IsRecyclable && tween.Parent is null) tween.Recycle();
         }
-        s_tweens.RemoveRange(kept, s_tweens.Count - kept);
+        s_tweens.RemoveRange(kept, count - kept);
     }
 }

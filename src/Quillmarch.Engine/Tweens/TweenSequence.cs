@@ -17,6 +17,14 @@ public sealed class TweenSequence : Tween
     {
     }
 
+    /// <summary>A new empty sequence, made from a pooled one when there is one.</summary>
+    internal static TweenSequence Make()
+    {
+        if (!TweenPools.Of<TweenSequence>.TryTake(out var sequence)) return new TweenSequence();
+        sequence.Renew(0f, Ease.Linear);
+        return sequence;
+    }
+
     /// <summary>Adds a tween at the current end of the timeline.</summary>
     public TweenSequence Append(Tween tween) => Place(Duration, tween);
 
@@ -100,6 +108,21 @@ public sealed class TweenSequence : Tween
     private protected override void OnKilled()
     {
         for (int i = 0; i < _entries.Count; i++) _entries[i].Tween?.KillNow();
+    }
+
+    // Its recyclable tweens go with it; one still in the runner's list waits for the runner to pass it.
+    private protected override void OnRecycle()
+    {
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            if (_entries[i].Tween is not { IsRecyclable: true } tween) continue;
+            if (tween.InRunner) tween.Orphan();
+            else tween.Recycle();
+        }
+        _entries.Clear();
+        _lastStart = 0f;
+        _cursor = -1;
+        TweenPools.Of<TweenSequence>.Put(this);
     }
 
     // Moves forward one event at a time (starts, ends, callbacks), so even a long jump such as

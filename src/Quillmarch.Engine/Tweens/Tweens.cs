@@ -43,7 +43,7 @@ public static class Tweens
     }
 
     /// <summary>An empty sequence, playing; fill it before the next frame's tween update.</summary>
-    public static TweenSequence Sequence() => new();
+    public static TweenSequence Sequence() => TweenSequence.Make();
 
     /// <summary>Kills the tweens on <paramref name="target"/>, completing them first when asked; returns how many.</summary>
     public static int Kill(object target, bool complete = false)
@@ -76,7 +76,7 @@ public static class Tweens
         where TMath : struct, ITweenMath<T>
     {
         if (getter is null || setter is null) return Invalid<T, TMath>("A value tween needs both a getter and a setter.");
-        return new ValueTween<T, TMath>(getter, setter, end, CheckSeconds(duration, "duration"));
+        return ValueTween<T, TMath>.Make(getter, setter, end, CheckSeconds(duration, "duration"));
     }
 
     /// <summary>A value tween that could not be made: already killed, so chained calls do nothing.</summary>

@@ -5,12 +5,17 @@ internal sealed class ValueTween<T, TMath> : Tween<T>
     where T : struct
     where TMath : struct, ITweenMath<T>
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
+    private static readonly Func<T> s_noGetter = static () => default;
+    private static readonly Action<T> s_noSetter = static _ => { };
+
+    private Func<T> _getter;
+    private Action<T> _setter;
     private T _end;
     private T _start;
     // The end in absolute terms, known once the start is.
     private T _to;
+    private T _givenStart;
+    private bool _hasGivenStart;
 
     public ValueTween(Func<T> getter, Action<T> setter, T end, float duration)
         : base(duration, Tweens.DefaultEase)
@@ -18,6 +23,17 @@ internal sealed class ValueTween<T, TMath> : Tween<T>
         _getter = getter;
         _setter = setter;
         _end = end;
+    }
+
+    /// <summary>A new tween, made from a pooled one when there is one.</summary>
+    public static ValueTween<T, TMath> Make(Func<T> getter, Action<T> setter, T end, float duration)
+    {
+        if (!TweenPools.Of<ValueTween<T, TMath>>.TryTake(out var tween)) return new ValueTween<T, TMath>(getter, setter, end, duration);
+        tween._getter = getter;
+        tween._setter = setter;
+        tween._end = end;
+        tween.Renew(duration, Tweens.DefaultEase);
+        return tween;
     }
 
     public override T EndValue => _end;
@@ -33,11 +49,30 @@ internal sealed class ValueTween<T, TMath> : Tween<T>
         return this;
     }
 
+    public override Tween<T> ChangeStartValue(T start)
+    {
+        _givenStart = start;
+        _hasGivenStart = true;
+        if (!IsStarted) return this;
+        _start = start;
+        _to = IsRelative ? TMath.Add(start, _end) : _end;
+        return this;
+    }
+
     private protected override void OnStartup()
     {
-        _start = _getter();
+        _start = _hasGivenStart ? _givenStart : _getter();
         _to = IsRelative ? TMath.Add(_start, _end) : _end;
         if (IsSpeedBased) ResolveSpeed(TMath.Distance(_start, _to));
+    }
+
+    private protected override void OnRecycle()
+    {
+        _getter = s_noGetter;
+        _setter = s_noSetter;
+        _start = _end = _to = _givenStart = default;
+        _hasGivenStart = false;
+        TweenPools.Of<ValueTween<T, TMath>>.Put(this);
     }
 
     private protected override void ApplyPosition(double position, int loop, bool forward)

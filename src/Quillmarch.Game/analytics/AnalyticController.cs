@@ -202,7 +202,7 @@ public sealed partial class AnalyticController : BaseController
         {
             if (!ConfigGame.EnableAnalytics) return;
             if (IsServicesInitialized) Backend.LogEvent(eventName, parameters);
-            if (IsServicesInitialized) LogString(eventName, AnalyticsConsole.Describe(parameters));
+            if (IsServicesInitialized) Debug.LogBuffered(AnalyticsConsole.Line(eventName, parameters));
         }
         catch (Exception)
         {

@@ -25,7 +25,7 @@ public static class AdEvents
     }
 
     /// <summary>A request, when <paramref name="line"/> is one of <see cref="RequestLines"/>.</summary>
-    public static AdCounts ClassifyLine(string line)
+    public static AdCounts ClassifyLine(ReadOnlySpan<char> line)
     {
         foreach (var request in RequestLines)
         {

@@ -9,7 +9,7 @@ namespace Quillmarch.Game;
 /// warning and error line, with the data folder's path written as "&lt;data&gt;" so runs in different
 /// folders give the same lines. Log lines and ad events may come from any thread.
 /// </summary>
-public sealed class CampaignRecorder : ILogSink, IDisposable
+public sealed class CampaignRecorder : IBufferedLogSink, IDisposable
 {
     public const string DataFolderMark = "<data>";
 
@@ -93,6 +93,20 @@ public sealed class CampaignRecorder : ILogSink, IDisposable
             var levels = new List<LevelReport>(_levels);
             if (_fights.Count > 0) levels.Add(Summarise(DataManager.Instance.UserData.Gem));
             return CampaignReport.Build(setup, levels, [.. _jumps], [.. _log], frames, gameSeconds, wallClock);
+        }
+    }
+
+    /// <summary>A plain line is only read for what it says about ads; warnings and errors are kept.</summary>
+    public void Write(LogType type, ReadOnlySpan<char> message)
+    {
+        if (type == LogType.Log)
+        {
+            var ads = AdEvents.ClassifyLine(message);
+            if (ads != default) OnAds(ads);
+        }
+        else
+        {
+            Write(type, message.ToString());
         }
     }
 

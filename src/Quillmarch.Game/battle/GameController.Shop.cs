@@ -17,7 +17,7 @@ public sealed partial class GameController
         if (unit == null) return false;
         box.PlaceUnit(unit);
         var save = DataManager.Instance.SaveGameData;
-        save.Units[box.index] = new UnitEntity(level, race);
+        save.Units[box.index] = UnitEntity.Of(level, race);
         if (race == Race.Melee) save.beastOwned += 1;
         else save.humanOwned += 1;
         AudioController.Instance?.PlayOneShot(race == Race.Melee ? DATA_RESOURCES.AUDIO.PURCHASE_BRUTE : DATA_RESOURCES.AUDIO.PURCHASE_HUMAN, 1f);
@@ -31,8 +31,9 @@ public sealed partial class GameController
         var gems = GemManager.Instance;
         long meleePrice = gems.GetPriceOfUnit(Race.Melee);
         long rangerPrice = gems.GetPriceOfUnit(Race.Ranger);
-        if (buyBeastPriceText != null) buyBeastPriceText.text = MyFunc.FormatMoney(meleePrice);
-        if (buyHumanPriceText != null) buyHumanPriceText.text = MyFunc.FormatMoney(rangerPrice);
+        // Written through the labels' buffers: a late shop refreshes the prices after every buy and merge.
+        if (buyBeastPriceText != null) MyFunc.SetMoneyText(buyBeastPriceText, meleePrice);
+        if (buyHumanPriceText != null) MyFunc.SetMoneyText(buyHumanPriceText, rangerPrice);
         if (field == null || field.IsFull())
         {
             SetShopVisible(false);

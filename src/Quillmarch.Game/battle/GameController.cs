@@ -164,7 +164,7 @@ public sealed partial class GameController : BaseController
         {
             var box = field.placeableBoxes[i];
             if (box.placeable || box.currentUnit == null) continue;
-            units[box.index] = new UnitEntity(box.currentUnit.level, box.currentUnit.race);
+            units[box.index] = UnitEntity.Of(box.currentUnit.level, box.currentUnit.race);
         }
     }
 

@@ -7,12 +7,16 @@ namespace Quillmarch.Game;
 /// <summary>
 /// The HUD's gem counter: counts its label up (or down) to the wallet total, and the box gives a small
 /// punch when the total grows. The count writes the label through a buffer, so it allocates nothing
-/// from frame to frame.
+/// from frame to frame; each count's sequence is a recyclable one, made from the last finished count's
+/// objects, with callbacks bound once, since a late shop changes the total a few thousand times.
 /// </summary>
 public sealed class GemBox : MonoBehaviour
 {
     public static readonly Vector3 GrowPunch = new(0.12f, 0.12f, 0f);
     public const float GrowPunchSeconds = 0.35f;
+
+    // A count starts from the total it was asked from, given to its tween, not read back.
+    private static readonly Func<long> s_noStart = static () => 0;
 
     public Label? gemValue;
 
@@ -22,8 +26,18 @@ public sealed class GemBox : MonoBehaviour
     #pragma warning disable IDE1006 // the game's own name for this field
     private TweenSequence? _sq;
     #pragma warning restore IDE1006
+    private readonly Action<long> _show;
+    private readonly Action _updateGemText;
+    private readonly Action _forgetDeadSequence;
     private long _currentGem;
     private long _shown;
+
+    public GemBox()
+    {
+        _show = Show;
+        _updateGemText = UpdateGemText;
+        _forgetDeadSequence = ForgetDeadSequence;
+    }
 
     /// <summary>The total the label shows, or is counting towards.</summary>
     public long CurrentGem => _currentGem;
@@ -39,13 +53,18 @@ public sealed class GemBox : MonoBehaviour
     public void UpdateGem(long val, float duration)
     {
         long from = _currentGem;
-        long current = from;
         if (val > _shown) Punch();
         _currentGem = DataManager.Instance.UserData.Gem;
         var sequence = Tweens.Sequence();
-        sequence.Append(Tweens.To(() => current, value => Show(current = value), val, duration).SetTarget(this));
-        sequence.SetTarget(this).OnComplete(UpdateGemText);
+        sequence.Append(Tweens.To(s_noStart, _show, val, duration).ChangeStartValue(from).SetTarget(this).SetRecyclable());
+        sequence.SetTarget(this).OnComplete(_updateGemText).OnKill(_forgetDeadSequence).SetRecyclable();
         _sq = sequence;
+    }
+
+    // A recycled sequence is made anew for someone else: a dead one is never kept.
+    private void ForgetDeadSequence()
+    {
+        if (_sq is { IsActive: false }) _sq = null;
     }
 
     private void UpdateGemText()

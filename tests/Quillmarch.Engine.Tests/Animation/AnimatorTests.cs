@@ -40,6 +40,32 @@ public sealed class AnimatorTests : HostFixture
     }
 
     [Fact]
+    public void Restart_puts_every_parameter_back_to_its_default_without_allocating_once_sized()
+    {
+        void Stir()
+        {
+            _animator.SetBool("Moving", true);
+            _animator.SetFloat("Speed", 3f);
+            _animator.SetInteger("Stance", 2);
+            _animator.SetTrigger("Win");
+            Frames(20);
+        }
+        Stir();
+        _animator.Restart();
+        Stir();
+        Assert.Equal("Win", _animator.GetCurrentStateName());
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _animator.Restart();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((false, 1f, 0, false), (_animator.GetBool("Moving"), _animator.GetFloat("Speed"), _animator.GetInteger("Stance"), _animator.GetBool("Win")));
+        Assert.Equal("Idle", _animator.GetCurrentStateName());
+        Assert.False(_animator.IsInTransition);
+    }
+
+    [Fact]
     public void A_bool_moves_between_states_with_a_blend()
     {
         Assert.True(_animator.IsInState("Idle"));

@@ -95,6 +95,48 @@ public sealed class AnalyticControllerTests : GameHostFixture
         Assert.True(Log.Contains(LinePrefix + "level_start : {level_name : 3; day : 1; session : 2}</color>"));
     }
 
+    [Fact]
+    public void A_shop_event_and_its_console_line_allocate_nothing_where_the_sinks_only_read_lines()
+    {
+        var analytics = NewController();
+        analytics.Backend = JsonLinesAnalyticsBackend.InFolder(DataFolder);
+        var reader = new LineReader();
+        Debug.RemoveSink(Log);
+        Debug.AddSink(reader);
+        long allocated;
+        try
+        {
+            for (int i = 0; i < 5; i++) analytics.LogEconomySpend("BuyMelee0", "Gem", 1500);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 200; i++) analytics.LogEconomySpend("BuyMelee0", "Gem", 1_000_000 + i);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        finally
+        {
+            Debug.RemoveSink(reader);
+            Debug.AddSink(Log);
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(205, reader.Count);
+        Assert.Equal(LinePrefix + "spend_virtual_currency : {item_name : BuyMelee0; virtual_currency_name : Gem; value : 1000199; day : 1; session : 2}</color>", reader.Last);
+    }
+
+    public static TheoryData<AnalyticsParameter[], string> Lines => new()
+    {
+        { [new("ratio", 2.5), new("tiny", 1e-7), new("none", (string?)null), new("n", -42L)], "probe : {ratio : 2.5; tiny : 1E-07; none : ; n : -42}" },
+        { [], "probe : {}" },
+        { [new("long", new string('x', 300)), new("after", "y")], "probe : {long : " + new string('x', 300) + "; after : y}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void An_event_s_line_in_the_buffer_reads_as_its_line_as_text_for_every_kind_and_length_of_value(AnalyticsParameter[] parameters, string expected)
+    {
+        Assert.Equal(LinePrefix + expected + "</color>", AnalyticsConsole.Line("probe", parameters).ToString());
+        Assert.Equal(LinePrefix + expected + "</color>", AnalyticsConsole.Line("probe", parameters).ToString());
+    }
+
     [Theory]
     [InlineData(false, "gameplay_tip", null)]
     [InlineData(true, "gameplay_tip", LinePrefix + "gameplay_tip</color>")]
@@ -254,4 +296,24 @@ public sealed class AnalyticControllerTests : GameHostFixture
 
     private List<string> AnalyticsLines()
         => Log.Lines.Where(l => l.message.StartsWith(LinePrefix, StringComparison.Ordinal)).Select(l => l.message).ToList();
+
+    /// <summary>Reads each line where it is, as the host's counter and the campaign recorder do, keeping a copy of the last.</summary>
+    private sealed class LineReader : IBufferedLogSink
+    {
+        private readonly char[] _last = new char[512];
+        private int _length;
+
+        public int Count { get; private set; }
+
+        public string Last => new(_last, 0, _length);
+
+        public void Write(LogType type, string message) => Write(type, message.AsSpan());
+
+        public void Write(LogType type, ReadOnlySpan<char> message)
+        {
+            Count++;
+            _length = Math.Min(message.Length, _last.Length);
+            message[.._length].CopyTo(_last);
+        }
+    }
 }

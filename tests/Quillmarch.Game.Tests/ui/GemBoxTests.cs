@@ -119,4 +119,34 @@ public sealed class GemBoxTests : GameHostFixture
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.NotEqual("5.0M", _label.text);
     }
+
+    [Fact]
+    public void Counting_each_spend_of_a_late_shop_allocates_nothing_once_the_first_counts_have_ended()
+    {
+        // The wallet stays put, so no saved record is written while the counts run.
+        User.Gem = 10_000_000;
+        _box.UpdateGemImmediately(User.Gem);
+        // Each count from the wallet down to below it, so none ends above another and punches.
+        void Spend() => _box.UpdateGem(User.Gem - 1_000, 0.5f);
+        // A buy every few frames, as the auto player shops: counts overlap and end one after another.
+        for (int i = 0; i < 20; i++)
+        {
+            Spend();
+            Frames(4);
+        }
+        Frames(40);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            Spend();
+            Frames(4);
+        }
+        Frames(40);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(MyFunc.FormatMoney(User.Gem), _label.text);
+        Assert.Equal(User.Gem, _box.CurrentGem);
+        Assert.Equal(0, Tweens.Count);
+    }
 }
