@@ -386,14 +386,14 @@ public abstract class Tween
         KillNow();
     }
 
+    /// <summary>Out of its sequence, for the runner to pool once it has passed the slot it still has.</summary>
+    internal void Orphan() => Parent = null;
+
     /// <summary>
     /// Called by the runner once a dead recyclable tween is out of its list: forgets everything it was
     /// given (target, callbacks, a sequence's tweens), so the pool holds no reference into a world, and
     /// puts it back in its kind's pool.
     /// </summary>
-    /// <summary>Out of its sequence, for the runner to pool once it has passed the slot it still has.</summary>
-    internal void Orphan() => Parent = null;
-
     internal void Recycle()
     {
         _target = null;
