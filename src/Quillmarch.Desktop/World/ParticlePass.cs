@@ -83,7 +83,6 @@ internal sealed class ParticlePass
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
     }
 
     private static void AddBillboard(in ViewFrustum view, Vector3 center, float half, float rotation, Color color)

@@ -47,7 +47,8 @@ internal sealed class Passes
         Shadows.Draw(view);
         Meshes.DrawTransparent();
 
-        // Billboards and trails blend over everything and never hide one another.
+        // Billboards and trails blend over everything and never hide one another. They share Raylib's
+        // batch, sent once below: a change of blend mode sends what came before it on its own.
         Rlgl.DisableDepthMask();
         Particles.DrawBillboards(view, camera);
         Trails.Draw(view, camera);

@@ -49,7 +49,6 @@ internal sealed class TrailPass
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
     }
 
     // The recorded points, plus the object itself while it still emits.
