@@ -46,9 +46,9 @@ internal static class AutoplayProgress
             AnsiConsole.MarkupLine($"[yellow]{Markup.Escape($"[{type}] {RichTextMarkup.Render(message, ansi: false)}")}[/]");
         }
 
-        public void Write(LogType type, ReadOnlySpan<char> message)
+        // Plain lines are not shown.
+        public void WritePlain(ReadOnlySpan<char> line)
         {
-            if (type != LogType.Log) Write(type, message.ToString());
         }
     }
 }

@@ -14,9 +14,8 @@ internal sealed class ExceptionRecorder : IBufferedLogSink
         if (type == LogType.Exception) Interlocked.CompareExchange(ref _first, message, null);
     }
 
-    // Exceptions come as strings; a buffered line is never one.
-    public void Write(LogType type, ReadOnlySpan<char> message)
+    // A plain line is never an exception.
+    public void WritePlain(ReadOnlySpan<char> line)
     {
-        if (type == LogType.Exception) Interlocked.CompareExchange(ref _first, message.ToString(), null);
     }
 }

@@ -20,8 +20,8 @@ public interface ILogSink
 /// </summary>
 public interface IBufferedLogSink : ILogSink
 {
-    /// <summary>The line is the caller's, valid during the call only.</summary>
-    void Write(LogType type, ReadOnlySpan<char> message);
+    /// <summary>A plain (<see cref="LogType.Log"/>) line; it is the caller's, valid during the call only.</summary>
+    void WritePlain(ReadOnlySpan<char> line);
 }
 
 /// <summary>The debug log. Lines go to every registered sink; a failing sink never reaches the caller.</summary>
@@ -59,7 +59,7 @@ public static class Debug
         {
             try
             {
-                if (sinks[i] is IBufferedLogSink buffered) buffered.Write(LogType.Log, message);
+                if (sinks[i] is IBufferedLogSink buffered) buffered.WritePlain(message);
                 else sinks[i].Write(LogType.Log, text ??= message.ToString());
             }
             catch

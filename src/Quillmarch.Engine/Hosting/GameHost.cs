@@ -204,11 +204,14 @@ public sealed class GameHost : IDisposable
 
         public int Count => Volatile.Read(ref _count);
 
-        public void Write(LogType type, string message) => Write(type, message.AsSpan());
-
-        public void Write(LogType type, ReadOnlySpan<char> message)
+        public void Write(LogType type, string message)
         {
             if (type == LogType.Exception) Interlocked.Increment(ref _count);
+        }
+
+        // A plain line is never an exception.
+        public void WritePlain(ReadOnlySpan<char> line)
+        {
         }
     }
 }

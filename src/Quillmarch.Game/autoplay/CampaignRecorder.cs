@@ -96,18 +96,11 @@ public sealed class CampaignRecorder : IBufferedLogSink, IDisposable
         }
     }
 
-    /// <summary>A plain line is only read for what it says about ads; warnings and errors are kept.</summary>
-    public void Write(LogType type, ReadOnlySpan<char> message)
+    /// <summary>A plain line is only read for what it says about ads.</summary>
+    public void WritePlain(ReadOnlySpan<char> line)
     {
-        if (type == LogType.Log)
-        {
-            var ads = AdEvents.ClassifyLine(message);
-            if (ads != default) OnAds(ads);
-        }
-        else
-        {
-            Write(type, message.ToString());
-        }
+        var ads = AdEvents.ClassifyLine(line);
+        if (ads != default) OnAds(ads);
     }
 
     public void Write(LogType type, string message)

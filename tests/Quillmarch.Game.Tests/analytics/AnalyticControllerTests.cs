@@ -307,13 +307,13 @@ public sealed class AnalyticControllerTests : GameHostFixture
 
         public string Last => new(_last, 0, _length);
 
-        public void Write(LogType type, string message) => Write(type, message.AsSpan());
+        public void Write(LogType type, string message) => WritePlain(message);
 
-        public void Write(LogType type, ReadOnlySpan<char> message)
+        public void WritePlain(ReadOnlySpan<char> line)
         {
             Count++;
-            _length = Math.Min(message.Length, _last.Length);
-            message[.._length].CopyTo(_last);
+            _length = Math.Min(line.Length, _last.Length);
+            line[.._length].CopyTo(_last);
         }
     }
 }
